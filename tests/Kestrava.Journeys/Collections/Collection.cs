@@ -14,8 +14,6 @@ public sealed class Collection : Journey
 
     public override int Runs => 2;
 
-    private static FightController Fight => FightController.I;
-
     private static Profile Player => Managers.Get<Profile>();
     private static string LeftFile => Path.Combine(App.DataPath, "..", "collection-left.txt");
 
@@ -49,8 +47,7 @@ public sealed class Collection : Journey
         for (var fight = 0; fight < kMostFights && Managers.Get<ProgressionManager>().IsGearLoadoutsLocked(); fight++)
         {
             game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
-            Fight.SetAutoplay(true, saveValue: false);
-            game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600).WaitForText("Victory!", 60).Watch(2);
+            game.WinOnAutoplay(600).WaitForText("Victory!", 60).Watch(2);
             for (var page = 0; page < 10 && FightController.Exists(); page++)
             {
                 var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");

@@ -71,9 +71,7 @@ public sealed class FightMoments : Journey
     {
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
             .MinBy(node => Math.Abs(Playtest.CentreOf(node).X - 720))).ReadScene().Watch(3).Press("Fight");
-        game.WaitForFight();
-        Fight.SetAutoplay(true, saveValue: false);
-        game.WaitForText("Victory!", 400);
+        game.WaitForFight().WinOnAutoplay().WaitForText("Victory!", 60);
         for (var frame = 0; frame * game.Host.FrameSeconds < kLevelUpShowsWithin; frame++)
         {
             if (Playtest.Shows("Level up"))

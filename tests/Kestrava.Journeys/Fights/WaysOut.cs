@@ -40,8 +40,7 @@ public sealed class WaysOut : Journey
         // The game is closed while the results of a win at the next node show; the next start finds that win on the server.
         // The next node is pressed by its place in the chapter: the map may have scrolled the first node out of sight.
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
-        Fight.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).WaitForText("Victory!", 60).Watch(1);
+        game.WinOnAutoplay().WaitForText("Victory!", 60).Watch(1);
     }
 
     /// <returns>The team's energy once the fight has charged it.</returns>
@@ -85,9 +84,7 @@ public sealed class WaysOut : Journey
     // Escape during the results neither pauses a finished fight nor skips what the server granted.
     private static void WinAndEscapeThroughResults(Playtest game)
     {
-        Fight.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
-        Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, "Three fighters lost to one.");
+        game.WinOnAutoplay();
         var coins = Player.GetTotalSoftCurrency();
         for (var page = 0; page < 12 && FightController.Exists(); page++)
         {

@@ -62,10 +62,15 @@ public sealed class ClientAgreesWithServer : Journey
         var match = Playtest.NextOpenNode().GetMatch()!;
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
         game.WaitForFight();
-        Fight.SetAutoplay(toWin, saveValue: false);
-        if (onTime)
-            JumpToTheLastSeconds(game.Watch(1));
-        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
+        if (toWin && !onTime)
+            game.WinOnAutoplay(600);
+        else
+        {
+            Fight.SetAutoplay(toWin, saveValue: false);
+            if (onTime)
+                JumpToTheLastSeconds(game.Watch(1));
+            game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
+        }
         if (onTime)
         {
             Assert.Equal(WinState.P2_WIN_TIMEOUT, Fight.GetWinState());

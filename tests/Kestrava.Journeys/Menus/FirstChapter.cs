@@ -14,8 +14,6 @@ public sealed class FirstChapter : Journey
     // The maps' backdrops' name.
     private const string kChart = "Chart";
 
-    private static FightController Fight => FightController.I;
-
     public override void Play(Playtest game)
     {
         // The menus play the player's track from the first of them, its intro first.
@@ -36,11 +34,8 @@ public sealed class FirstChapter : Journey
         Assert.Equal(held + 1, CopiesOf(prize));
     }
 
-    private static bool IsWon => Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT;
-
-    private static void FightOnAutoplay(Playtest game)
+    private static void HoldsNothingOfTheMenus(Playtest game)
     {
-        game.WaitForFight();
         // The fight shows none of the menus' pictures of the city, so the card keeps none of them through it: they are painted
         // again behind the loading screen as the menus come back.
         Assert.Equal(0, CityPicturesOnTheCard());
@@ -48,8 +43,6 @@ public sealed class FirstChapter : Journey
         // chosen one, which the menus play again as soon as the fight is left.
         game.WaitUntil(static () => MusicManager.TrackBytesHeld() == ChosenTrackBytes(), 10,
             "the menus' tracks but the chosen one to hold no samples in the fight");
-        Fight.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
     }
 
     private static long CityPicturesOnTheCard()
@@ -109,15 +102,8 @@ public sealed class FirstChapter : Journey
             for (var line = 0; line < 6 && Playtest.Pressable("Next") is not null; line++)
                 game.Press("Next").Watch(1);
         }
-        game.Watch(3).Press("Fight");
-        FightOnAutoplay(game);
-        // Every fight draws its own seed, and a close one is now and then lost: the newcomer fights it again, once.
-        if (!IsWon)
-        {
-            game.WaitForText("Defeat", 30).Watch(4).Press("Fight again");
-            FightOnAutoplay(game);
-        }
-        Assert.True(IsWon, $"Fight {fight + 1} of the first chapter was lost twice.");
+        // A close fight is now and then lost: the newcomer fights it again.
+        game.Watch(3).Press("Fight").WaitForFight().WinOnAutoplay(atEachStart: () => HoldsNothingOfTheMenus(game));
         game.WaitForText("Victory!").Watch(2);
         // The boss's results hold the chapter's prize card.
         var pictured = fight < kFightsPictured || isBoss;

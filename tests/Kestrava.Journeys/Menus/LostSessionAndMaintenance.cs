@@ -53,7 +53,7 @@ public sealed class LostSessionAndMaintenance : Journey
         // The story goes on where the server left it.
         OpenFirstChapter(game);
         StartNextFight(game);
-        WaitForTheWinner(game).WaitForText("Victory!", 60).Watch(2).Press("Continue");
+        game.WinOnAutoplay().WaitForText("Victory!", 60).Watch(2).Press("Continue");
         game.ContinueThroughResults(pages: 10, watch: 3);
         game.WaitForScreen("ChapterMap", 60).WaitForText("17%").Watch(2).Screenshot("story-goes-on");
     }

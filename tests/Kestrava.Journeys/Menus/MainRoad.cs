@@ -56,10 +56,7 @@ public sealed class MainRoad : Journey
         Assert.Equal(pausedAt, Fight.GetSimulatedFrameNumber());
         game.Press("Resume");
 
-        Fight.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
-        Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, "Three fighters lost to one.");
-        game.WaitForText("Victory!").Watch(5).Screenshot("results").Press("Continue").Watch(4).Screenshot("rewards");
+        game.WinOnAutoplay().WaitForText("Victory!").Watch(5).Screenshot("results").Press("Continue").Watch(4).Screenshot("rewards");
         game.ContinueThroughResults(pages: 8, watch: 4);
         game.WaitForScreen("ChapterMap").WaitForText("17%").Watch(3).Screenshot("node-map-next");
 

@@ -45,8 +45,7 @@ public sealed class ServerTrouble : Journey
         game.WaitForFight();
         Assert.Equal(prepared, Matches.GetCurrentFightServerData()?.backendId);
 
-        Fight.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).StopServer();
+        game.WinOnAutoplay().StopServer();
         RecoverPastAHeldDatabase(game, "error-fight-end").WaitForText("Victory!", 60);
         game.ContinueThroughResults(pages: 8, watch: 4);
         game.WaitForScreen("ChapterMap").WaitForText("17%");

@@ -3,8 +3,6 @@ namespace Kestrava.Journeys.Social;
 /// <summary>A new guest wins a story fight, then opens chat from the hub and talks with another player of the same server.</summary>
 public sealed class ChatScreens : Journey
 {
-    private static FightController Fight => FightController.I;
-
     public override void Play(Playtest game)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(3);
@@ -18,8 +16,7 @@ public sealed class ChatScreens : Journey
     {
         game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
-        Fight.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600).WaitForText("Victory!", 60).Watch(2);
+        game.WinOnAutoplay(600).WaitForText("Victory!", 60).Watch(2);
         for (var page = 0; page < 10 && FightController.Exists(); page++)
         {
             var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");

@@ -73,8 +73,7 @@ public static class MissionsSteps
     private static void WinTheNextFight(Playtest game)
     {
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
-        FightController.I.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).WaitForText("Victory!", 60).Watch(2);
+        game.WinOnAutoplay(600).WaitForText("Victory!", 60).Watch(2);
         for (var page = 0; page < 10 && FightController.Exists(); page++)
         {
             var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");

@@ -471,9 +471,9 @@ public sealed class SharedStoreTests : ServerFixture
     [PostgresFact]
     public async Task WorkThatWaitsForALeaseLongerThanAStatementMayWaitTakesItOnceItIsFreeAndTellsNoGoingOfTheDatabase()
     {
-        // Statements wait at most a second here; the other server keeps the lease for longer, as its rounds may take.
+        // Statements wait a few seconds at most here; the other server keeps the lease for longer, as its rounds may take.
         var options = Options;
-        options.Database += "&command_timeout=1&cancellation_timeout=-1";
+        options.Database += $"&command_timeout={kStatementSeconds}&cancellation_timeout=-1";
         using var database = OpenDatabase(options);
         var holder = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
         holder.Open();
@@ -481,7 +481,7 @@ public sealed class SharedStoreTests : ServerFixture
             take.ExecuteNonQuery();
         var waiting = database.RunHolding("rounds", sql => sql.Number("SELECT 7::bigint"));
         await AdvisoryLockAwaited(holder);
-        await Task.Delay(TimeSpan.FromSeconds(3));
+        await Task.Delay(TimeSpan.FromSeconds(2 * kStatementSeconds));
         holder.Dispose();
         Assert.Equal(7, await waiting);
         Assert.DoesNotContain("stopped answering", ServerLog);
@@ -493,7 +493,7 @@ public sealed class SharedStoreTests : ServerFixture
     [PostgresFact]
     public async Task AStatementThatWaitsPastItsTimeForARowIsNotToldAsTheDatabaseGoing()
     {
-        foreach (var settings in new[] { "&command_timeout=1", "&command_timeout=1&cancellation_timeout=-1" })
+        foreach (var settings in new[] { $"&command_timeout={kStatementSeconds}", $"&command_timeout={kStatementSeconds}&cancellation_timeout=-1" })
         {
             var options = Options;
             options.Database += settings;
@@ -575,6 +575,12 @@ public sealed class SharedStoreTests : ServerFixture
         Assert.Equal((101L, 7L), await database.Run(sql => (sql.Number("SELECT n FROM tallies WHERE id = 1"), sql.Number("SELECT n FROM tallies WHERE id = 2"))));
     }
 
+    /// <summary>
+    /// How long a statement may take in the tests of one that waits past its time: only the statement held back by a lock
+    /// reaches it. A second was reached on a machine at a load of 500 by a plain insert beside the held one.
+    /// </summary>
+    private const int kStatementSeconds = 5;
+
     private const string kNote = "INSERT INTO notes VALUES (?1, ?2)";
     private const string kText = "SELECT text FROM notes WHERE id = ?1";
 
@@ -652,9 +658,9 @@ public sealed class SharedStoreTests : ServerFixture
     [PostgresFact]
     public async Task AChangeThatWaitsPastItsTimeForALockIsAskedToWaitAndTheRestOfItsBatchIsKept()
     {
-        // The writer's statements wait for a lock at most a second here, where the server's wait half a minute.
+        // The writer's statements wait for a lock a few seconds at most here, where the server's wait half a minute.
         var options = Options;
-        options.Database += "&command_timeout=1&cancellation_timeout=-1";
+        options.Database += $"&command_timeout={kStatementSeconds}&cancellation_timeout=-1";
         using var database = OpenDatabase(options);
         await database.Run(sql =>
         {

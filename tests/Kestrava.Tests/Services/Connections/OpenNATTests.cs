@@ -6,6 +6,10 @@ namespace Kestrava.Tests.Services.Connections;
 
 public sealed class OpenNATTests : IDisposable
 {
+    // The search answers by its own clock, false once its discovery's time is out; the test waits for the answer well past
+    // that, since on a loaded machine the answer may come seconds late.
+    private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(60);
+
     private readonly Socket gateway = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     private readonly Socket silence = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     private readonly Func<IEnumerable<IPAddress>> earlierGateways = OpenNATProtocol.gatewayAddresses;
@@ -39,7 +43,7 @@ public sealed class OpenNATTests : IDisposable
         Assert.Equal((1, 4100, 4200, int.MaxValue), (request[1], Port(request, 4), Port(request, 6), BinaryPrimitives.ReadInt32BigEndian(request.AsSpan(8))));
         byte[] answer = [0, 129, 0, 0, 0, 0, 0, 1, 0x10, 0x04, 0x10, 0x68, 0x7F, 0xFF, 0xFF, 0xFF];
         gateway.SendTo(answer, from);
-        Assert.True(await result.Task.WaitAsync(TimeSpan.FromSeconds(3)));
+        Assert.True(await result.Task.WaitAsync(kPatience));
 
         OpenNATProtocol.Cleanup();
         var (release, _) = Hear();
@@ -52,7 +56,7 @@ public sealed class OpenNATTests : IDisposable
         OpenNATProtocol.gatewayAddresses = () => [];
         var result = new TaskCompletionSource<bool>();
         new OpenNATProtocol(4100, 4200, "7", showDebug: false).Execute(result.SetResult);
-        Assert.False(await result.Task.WaitAsync(TimeSpan.FromSeconds(8)));
+        Assert.False(await result.Task.WaitAsync(kPatience));
     }
 
     private (byte[] Request, EndPoint From) Hear()
