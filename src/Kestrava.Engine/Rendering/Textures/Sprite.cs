@@ -71,9 +71,6 @@ public sealed class Sprite : Asset
     /// <returns>The bytes let go of.</returns>
     public long LetLargeSizesGoBut(Vector2 scale, int shownSince) => rasters?.LetLargeGoBut(scale, shownSince) ?? 0;
 
-    /// <summary>Whether a vector drawing at this scale lies in the shared atlas; a picture's sprite lies in its own texture.</summary>
-    public bool SharesAtlasAt(Vector2 scale) => rasters?.Shares(scale) == true;
-
     /// <summary>A vector sprite's drawing, in logical pixels from the top left.</summary>
     public Action<SKCanvas>? Drawing { get; }
 

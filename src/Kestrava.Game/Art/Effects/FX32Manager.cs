@@ -49,11 +49,6 @@ public sealed class FX32Manager : Behaviour
         foreach (var (frame, scale) in prepared)
         {
             frame.Prepare(scale);
-            // A frame too large for the shared atlas, in a texture of its own, goes to the card now, where its pixels would go at
-            // its first showing anyway: then they were left to the collector in the middle of the fight, the super flash's eight
-            // frames 13 MB and the heavy sparks' 14, beside the card's copies, until a full collection came.
-            if (Graphics.IsAvailable && !frame.SharesAtlasAt(scale))
-                Graphics.Prepare(frame.Resolve(scale).Texture);
             closer.Add((frame, scale * kOneSizeCloser));
             if (Stopwatch.GetElapsedTime(since) < eachFrame)
                 continue;
