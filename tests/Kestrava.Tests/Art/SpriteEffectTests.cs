@@ -52,7 +52,9 @@ public sealed class SpriteEffectTests : Kestrava.Tests.Core.CoreFixture
     // A fight paints its effects ahead at its size and a size closer. A blockbuster's camera closes in further, by 4/3, and the
     // camera stands back wider than the fight's size: each new size of each frame shown then was painted again, small ones on
     // the shared atlas's pages and large ones (the super flash's 640 pixels) at 1,016 pixels, all of them held on the card for
-    // the rest of the fight.
+    // the rest of the fight. Then at 806 pixels, eight frames in textures of their own beside the fight's size (20 MB on the
+    // card, and as much again in pixels painted by workers at every blockbuster, at the fights' highest samples): the fight's
+    // size serves the whole close-in now.
     [Fact]
     public void AFightsEffectsAreDrawnFromTheSizesPaintedAheadAsTheCameraClosesInForABlockbusterAndStandsBack()
     {
@@ -82,7 +84,7 @@ public sealed class SpriteEffectTests : Kestrava.Tests.Core.CoreFixture
         Assert.Equal(0, painted);
         var flashes = LoadedObjects.Of<Texture>().Where(static texture => texture.Name == "flare0" && !texture.IsRetired)
             .Select(static texture => texture.Width).Order();
-        Assert.Equal([(int)MathF.Round(640 * Display.Scale), (int)MathF.Round(640 * Display.Scale * MathF.Cbrt(2))], flashes);
+        Assert.Equal([(int)MathF.Round(640 * Display.Scale)], flashes);
 
         // A picture at rest elsewhere stays pixel-exact: a drawing not marked so paints its own size.
         var icon = Sprite.Vector("icon", new Vector2(220), static canvas => canvas.Clear(SKColors.White));
@@ -90,10 +92,10 @@ public sealed class SpriteEffectTests : Kestrava.Tests.Core.CoreFixture
         Assert.NotEqual(icon.Resolve(new Vector2(Display.Scale * 4 / 3)).Uv.Width, icon.Resolve(new Vector2(Display.Scale * MathF.Cbrt(2))).Uv.Width);
     }
 
-    // A blockbuster's camera closes in by 4/3, and the super flash's 640-pixel frames show at 806 pixels, each in a texture of its
-    // own. That size stayed on the card for the rest of the fight beside the fight's own, 20 MB in the fights that peaked. It
-    // goes a few seconds of frames after its last showing, also when the blockbuster ended before its worker painted it; the
-    // fight's size stays, stands in at the next blockbuster, and the closer size is painted again.
+    // A camera closed in further than the fight's size serves, here by 1.6, shows the super flash's 640-pixel frames at 1,016
+    // pixels, each in a texture of its own. That size stayed on the card for the rest of the fight beside the fight's own. It
+    // goes a few seconds of frames after its last showing, also when the close-in ended before its worker painted it; the
+    // fight's size stays, stands in at the next close-in, and the closer size is painted again.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -104,8 +106,8 @@ public sealed class SpriteEffectTests : Kestrava.Tests.Core.CoreFixture
         var flash = Sprite.Vector(name, new Vector2(640), static canvas => canvas.Clear(SKColors.White));
         manager.fxAssets = [new FX32Asset { frames = [flash] }];
         for (var preparing = manager.PrepareFrames(null, TimeSpan.MaxValue); preparing.MoveNext();) { }
-        var (fights, closedIn) = (new Vector2(Display.Scale), new Vector2(Display.Scale * 4 / 3));
-        var (atRest, closer) = ((int)MathF.Round(640 * Display.Scale), (int)MathF.Round(640 * Display.Scale * MathF.Cbrt(2)));
+        var (fights, closedIn) = (new Vector2(Display.Scale), new Vector2(Display.Scale * 1.6f));
+        var (atRest, closer) = ((int)MathF.Round(640 * Display.Scale), (int)MathF.Round(640 * Display.Scale * MathF.Cbrt(4)));
         List<Texture> Held() => [.. LoadedObjects.Of<Texture>().Where(texture => texture.Name == name && !texture.IsRetired)];
         var own = flash.Resolve(fights).Texture;
 

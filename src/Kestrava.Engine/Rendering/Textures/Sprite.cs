@@ -53,6 +53,17 @@ public sealed class Sprite : Asset
     }
 
     /// <summary>
+    /// For a drawing that <see cref="TakesNearSizes"/>: how far a size a step smaller, painted already, may be magnified to serve
+    /// a size too large for the shared atlas, rather than a worker painting that size and the card holding it beside the other.
+    /// Never less than the magnification that large sizes serve by anyway.
+    /// </summary>
+    public float LargeStandsInUpTo
+    {
+        get => rasters?.LargeStandsInUpTo ?? 1;
+        set => rasters?.LargeStandsInUpTo = value;
+    }
+
+    /// <summary>
     /// Lets go of a vector drawing's sizes too large for the shared atlas and larger than the one that this scale gives that were
     /// neither shown nor asked for since frame <paramref name="shownSince"/>: a later showing paints them again, a size kept
     /// standing in meanwhile.

@@ -55,6 +55,18 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     /// </summary>
     public bool TakesNearSizes { get; set; }
 
+    /// <summary>
+    /// How far a size a step smaller may be magnified to serve a size too large for the shared atlas, for a drawing that
+    /// <see cref="TakesNearSizes"/>: at least the magnification that large rasters serve by anyway.
+    /// </summary>
+    public float LargeStandsInUpTo
+    {
+        get => largeStandsInUpTo;
+        set => largeStandsInUpTo = Math.Max(value, kLargeMagnification);
+    }
+
+    private float largeStandsInUpTo = kLargeMagnification;
+
     public SpriteFrame Get(Vector2 scale)
     {
         var (width, height) = (Side(size.X, scale.X), Side(size.Y, scale.Y));
@@ -107,12 +119,30 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         var magnifies = smaller.Item1 * kLargeMagnification >= wanted.X && smaller.Item2 * kLargeMagnification >= wanted.Y;
         if (IsPainted(width, height))
             return (width, height);
+        // A size too large for the atlas would be painted on a worker and held on the card in a texture of its own beside those
+        // kept: a smaller one kept serves it, as far as the drawing allows.
+        if (!SpriteAtlas.Shares(width, height) && LargestServing(width, height, wanted) is { } kept)
+            return kept;
         if (magnifies && IsPainted(smaller.Item1, smaller.Item2))
             return smaller;
         // A size in a texture of its own for one on the atlas would break the atlas's batches.
         if (IsPainted(larger.Item1, larger.Item2) && (SpriteAtlas.Shares(larger.Item1, larger.Item2) || !SpriteAtlas.Shares(width, height)))
             return larger;
         return magnifies && !SpriteAtlas.Shares(width, height) ? smaller : (width, height);
+    }
+
+    // The largest of the large rasters kept, smaller than the size wanted, that stands in for it magnified by no more than the
+    // drawing allows.
+    private (int Width, int Height)? LargestServing(int width, int height, Vector2 wanted)
+    {
+        (int Width, int Height)? best = null;
+        foreach (var raster in large)
+        {
+            if (raster.Width < width && raster.Height <= height && raster.Width * largeStandsInUpTo >= wanted.X
+                && raster.Height * largeStandsInUpTo >= wanted.Y && raster.Width > (best?.Width ?? 0))
+                best = (raster.Width, raster.Height);
+        }
+        return best;
     }
 
     // The last frame that drew one of the large rasters kept, or was handed one.

@@ -24,7 +24,8 @@ public sealed class FX32Image : Behaviour
         {
             var frame = currentFrames[Math.Clamp(frameNumber, 0, currentFrames.Length - 1)];
             // A frame shows for a few ticks: a size painted already near the one wanted serves it.
-            frame?.TakesNearSizes = true;
+            if (frame is not null)
+                (frame.TakesNearSizes, frame.LargeStandsInUpTo) = (true, FX32Manager.kLargeFramesMagnifiedUpTo);
             spriteRenderer.Sprite = frame;
         }
         else ReportMissingFrames();

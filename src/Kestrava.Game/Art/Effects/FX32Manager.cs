@@ -9,8 +9,8 @@ public sealed class FX32Manager : Behaviour
 
     private readonly Dictionary<uint, FX32Asset> fx32Lookup = [];
 
-    // The frames that the fight painted ahead, with the scale of its size: a size closer that the camera asked for, as the
-    // super flash's during a blockbuster, goes once it has not shown for a while.
+    // The frames that the fight painted ahead, with the scale of its size: a size closer that the camera asked for beyond what
+    // the fight's size serves goes once it has not shown for a while.
     private List<(Sprite Frame, Vector2 Scale)> prepared = [];
 
     // How many frames a size for the camera closed in stays after its last showing, two seconds: longer than a spark waits
@@ -27,6 +27,14 @@ public sealed class FX32Manager : Behaviour
 
     // Vector pictures are painted in sizes a third of a doubling apart.
     private static readonly float kOneSizeCloser = MathF.Cbrt(2);
+
+    /// <summary>
+    /// How far the fight's size of an effect too large for the shared atlas, as the super flash's and the heavy sparks', is
+    /// magnified rather than painted larger: as far as a blockbuster's camera closes in (a view of 33.75 units against 45), with
+    /// a pixel's rounding to spare. Those frames show for a few ticks while the camera moves, and each larger size would be
+    /// painted again by workers at every blockbuster and held on the card, eight frames of 806 pixels for the flash, 20 MB.
+    /// </summary>
+    public const float kLargeFramesMagnifiedUpTo = 4f / 3 * 1.01f;
 
     /// <summary>
     /// Paints every frame that the fight can show at the size at which the camera shows it, so that an effect's first
@@ -58,10 +66,9 @@ public sealed class FX32Manager : Behaviour
     public void PaintFramesAhead(Camera? camera) => Sprite.PaintAhead(FramesAtFightSize(camera), largeToo: true);
 
     /// <summary>
-    /// Lets go of the sizes of the fight's effects too large for the shared atlas that the camera closing in asked for, as the
-    /// super flash's at 806 pixels beside its 640 (20 MB on the card), once they have not shown for two seconds of frames; the
-    /// fight's own size stays. The next blockbuster paints them again on a worker,
-    /// that size standing in.
+    /// Lets go of the sizes of the fight's effects too large for the shared atlas that the camera closing in asked for beyond
+    /// <see cref="kLargeFramesMagnifiedUpTo"/>, once they have not shown for two seconds of frames; the fight's own size stays.
+    /// The next showing paints them again on a worker, that size standing in.
     /// </summary>
     /// <returns>The bytes let go of.</returns>
     public long LetCloserSizesGo()
@@ -89,7 +96,7 @@ public sealed class FX32Manager : Behaviour
             {
                 if (frame is null)
                     continue;
-                frame.TakesNearSizes = true;
+                (frame.TakesNearSizes, frame.LargeStandsInUpTo) = (true, kLargeFramesMagnifiedUpTo);
                 frames.Add((frame, new Vector2(pixelsPerUnit / frame.PixelsPerUnit)));
             }
         }
