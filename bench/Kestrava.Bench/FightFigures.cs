@@ -127,6 +127,8 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         Console.Error.WriteLine($"Drawn frames timed after {warmedUp.TotalSeconds:0.0} s of drawing the same span; "
             + $"{compiled} methods compiled while the span was drawn.");
         Figures.Print("frame_cpu_ms", times.Submitting / kDrawnFrames);
+        if (DrawCensus.IsWanted)
+            Console.Error.WriteLine("What the last timed frame drew from:" + Environment.NewLine + DrawCensus.Describe());
         DrawCosts.Print();
         host.DrawsEveryFrame = false;
     }

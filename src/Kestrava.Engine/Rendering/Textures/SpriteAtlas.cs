@@ -48,14 +48,17 @@ public static class SpriteAtlas
     public static SpriteFrame Add(int width, int height, Action<SKCanvas> draw) => Add(width, height, draw, false, out _);
 
     /// <param name="mayRunAhead">The drawing only draws, so that it may be painted ahead on a worker thread.</param>
-    internal static SpriteFrame Add(int width, int height, Action<SKCanvas> draw, bool mayRunAhead, out Painting painting)
+    /// <param name="isEffect">
+    /// The picture is an effect's frame: those go onto pages of their own, apart from the interface's texts and pictures.
+    /// </param>
+    internal static SpriteFrame Add(int width, int height, Action<SKCanvas> draw, bool mayRunAhead, out Painting painting, bool isEffect = false)
     {
         (width, height) = (Math.Max(1, width), Math.Max(1, height));
         if (!Shares(width, height))
             return new SpriteFrame(Texture.Draw(width, height, draw, mayRunAhead, out painting), new Rect(0, 0, 1, 1));
 
         AddedWatch?.Invoke(width, height);
-        var (texture, slot) = Reserve(width + 2, height + 2);
+        var (texture, slot) = Reserve(width + 2, height + 2, isEffect);
         var area = slot.Grow(-1);
         painting = texture.PaintLater(slot, draw, extrude: true, mayRunAhead);
         const float kTexel = 1f / kPageSize;
@@ -167,28 +170,31 @@ public static class SpriteAtlas
     // a page and are drawn together. Where the last page has no room for it, the same on an older page, then the lowest taller
     // shelf that still has room, and only then a new page: the pages keep no pixels, so that a picture goes as well onto an
     // older page as onto the last, and one page that ran out of height for one tall picture is not left part-empty.
-    private static (Texture Page, PixelArea Slot) Reserve(int width, int height)
+    // Effects' frames, which a fight's loading paints by the hundred between the interface's texts and pictures, keep to pages
+    // of their own: mixed in, they spread the interface over every page that the loading filled, and the interface's draws
+    // then changed page one after another.
+    private static (Texture Page, PixelArea Slot) Reserve(int width, int height, bool isEffect)
     {
+        bool Takes(Page page) => IsOpen(page) && page.IsForEffects == isEffect;
         // Coarser steps for taller pictures, an eighth of their height at most, so that fewer shelves of different heights each
         // keep room that nothing fills.
         var step = Math.Max(kShelfStep, (int)BitOperations.RoundUpToPowerOf2((uint)height) / 8);
         var shelfHeight = (height + step - 1) / step * step;
-        bool Fits(Shelf shelf) => shelf.Height >= shelfHeight && shelf.Height <= shelfHeight * 5 / 4 && shelf.Used + width <= kPageSize && IsOpen(shelf.Page);
-        // The newest page is the last; where it is put aside, so are all the others.
-        var last = pages.Count > 0 && IsOpen(pages[^1]) ? pages[^1] : null;
+        bool Fits(Shelf shelf) => shelf.Height >= shelfHeight && shelf.Height <= shelfHeight * 5 / 4 && shelf.Used + width <= kPageSize && Takes(shelf.Page);
+        var last = pages.FindLast(Takes);
         var shelf = shelves.Find(each => each.Page == last && Fits(each))
             ?? AddShelf(shelfHeight, last is { } onLast && onLast.Top + shelfHeight <= kPageSize ? onLast : null)
             ?? shelves.Find(Fits)
-            ?? AddShelf(shelfHeight, pages.Find(each => IsOpen(each) && each.Top + shelfHeight <= kPageSize))
-            ?? shelves.Where(each => IsOpen(each.Page) && each.Height >= shelfHeight && each.Used + width <= kPageSize).MinBy(each => each.Height)
-            ?? AddShelf(shelfHeight, AddPage())!;
+            ?? AddShelf(shelfHeight, pages.Find(each => Takes(each) && each.Top + shelfHeight <= kPageSize))
+            ?? shelves.Where(each => Takes(each.Page) && each.Height >= shelfHeight && each.Used + width <= kPageSize).MinBy(each => each.Height)
+            ?? AddShelf(shelfHeight, AddPage(isEffect))!;
         shelf.Used += width;
         return (shelf.Page.Texture, new PixelArea(shelf.Used - width, shelf.Y, width, height));
     }
 
-    private static Page AddPage()
+    private static Page AddPage(bool isForEffects)
     {
-        var page = new Page(new Texture(kPageSize, kPageSize) { Name = "Sprite atlas", SendsByArea = true }, ++PagesOpened);
+        var page = new Page(new Texture(kPageSize, kPageSize) { Name = "Sprite atlas", SendsByArea = true }, ++PagesOpened, isForEffects);
         pages.Add(page);
         return page;
     }
@@ -202,10 +208,11 @@ public static class SpriteAtlas
         return shelves[^1];
     }
 
-    private sealed class Page(Texture texture, int number)
+    private sealed class Page(Texture texture, int number, bool isForEffects)
     {
         public Texture Texture { get; } = texture;
         public int Number { get; } = number;
+        public bool IsForEffects { get; } = isForEffects;
         public int Top { get; set; }
     }
 

@@ -437,7 +437,7 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
 
     private Raster Add(int width, int height)
     {
-        var frame = SpriteAtlas.Add(width, height, Fitted(width, height), mayRunAhead: true, out var painting);
+        var frame = SpriteAtlas.Add(width, height, Fitted(width, height), mayRunAhead: true, out var painting, isEffect: TakesNearSizes);
         if (!SpriteAtlas.Shares(width, height))
             frame.Texture.Name = Name;
         return new Raster(width, height, frame, painting, Time.FrameCount);

@@ -201,6 +201,48 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(300, 230));
     }
 
+    // A fight's loading paints its effects' frames by the hundred between the glyphs and pictures of its interface. Mixed in, they
+    // spread the interface over every page that the loading filled, so that its draws changed page one after another (the
+    // fight's interface drew 163 times from four pages; from one page, 73).
+    [Fact]
+    public void AnInterfaceLaidOutBetweenEffectsFramesDrawsFromOnePageOfItsOwn()
+    {
+        SpriteAtlas.StartAfresh();
+        host.Step(1 / 60f);
+        var hud = new SceneObject("Hud").AddComponent<Canvas>(c => (c.Mode, c.Camera) = (CanvasMode.Camera, camera));
+        List<Texture> effectsPages = [];
+        for (var piece = 0; piece < 4; piece++)
+        {
+            // A page of an effect's frames, each at the size that the fight shows it.
+            for (var frame = 0; frame < 20; frame++)
+            {
+                var effect = Sprite.Vector($"Spark {piece}.{frame}", new Vector2(kSlotSide / Display.Scale), static canvas => canvas.Clear(SKColors.Green));
+                effect.TakesNearSizes = true;
+                effectsPages.Add(effect.Resolve(Display.Scale).Texture);
+            }
+            var label = new SceneObject($"Label {piece}", hud.Transform).AddComponent<Text>(text =>
+                (text.Value, text.FontSize, text.Color) = ($"{piece}", 20 + 6 * piece, Color.White));
+            (label.RectTransform.SizeDelta, label.RectTransform.AnchoredPosition) = (new Vector2(40), new Vector2(-120 + 60 * piece, 0));
+            var icon = new SceneObject($"Icon {piece}", hud.Transform).AddComponent<Image>(image =>
+                image.Sprite = Sprite.Vector($"Icon {piece}", new(24 + 4 * piece), static canvas => canvas.Clear(SKColors.Red)));
+            (icon.RectTransform.SizeDelta, icon.RectTransform.AnchoredPosition) = (new Vector2(24), new Vector2(-120 + 60 * piece, 60));
+            _ = host.Capture();
+        }
+        Assert.Equal(4, effectsPages.Distinct().Count());
+
+        var draws = new DrawList();
+        Graphics.Collect(camera, draws);
+        List<Texture> interfacePages = [];
+        for (var index = 0; index < draws.Count; index++)
+        {
+            if (draws[index].Texture is { Name: "Sprite atlas" } page)
+                interfacePages.Add(page);
+        }
+        Assert.Single(interfacePages.Distinct());
+        Assert.DoesNotContain(interfacePages[0], effectsPages);
+        Assert.True(interfacePages.Count <= 2, $"{interfacePages.Count} draws");
+    }
+
     private static void Label(SceneObject screen, string value) =>
         new SceneObject("Label", screen.Transform).AddComponent<Text>(text => (text.Value, text.FontSize, text.Color) = (value, 40, Color.White))
             .RectTransform.Stretch();
