@@ -69,8 +69,10 @@ internal sealed partial class Database
     }
 
     /// <summary>
-    /// Commits the job that found its lane idle on the caller's thread, alone; what came for the lane meanwhile is left to
-    /// its thread. The caller's wait for a reader is not the job's: the job reads on the lane's connection.
+    /// Commits the job that found its lane idle on the caller's thread, alone, and then the batch that came for the lane
+    /// meanwhile, so that the lane's thread is neither woken for it nor put to sleep again; what comes after that is left to
+    /// the lane's thread, so that the caller's own answer waits for one commit more at most. The caller's wait for a reader
+    /// is not the job's: the job reads on the lane's connection.
     /// </summary>
     private void RunHere(Lane lane)
     {
@@ -79,6 +81,8 @@ internal sealed partial class Database
         try
         {
             CommitBatch(lane, [lane.TakeFirst()]);
+            if (lane.TakeBehind(store.MostInABatch) is { } behind)
+                CommitBatch(lane, behind);
         }
         finally
         {
@@ -375,6 +379,7 @@ internal sealed partial class Database
             {
                 if (isClosed)
                     throw new InvalidOperationException("The database is closed.");
+                job.MayRunHere = mayRunHere;
                 waiting.Enqueue(job);
                 if (isRun)
                     return;
@@ -409,6 +414,24 @@ internal sealed partial class Database
         {
             lock (waiting)
                 return waiting.Dequeue();
+        }
+
+        /// <summary>
+        /// The batch that came while a caller ran the lane, for that caller to commit too: the work at the front that may run on
+        /// a caller's thread, which waits for nothing of another's; none where the lane is closing, whose thread finishes what
+        /// waits. The caller still runs the lane either way, and hands it on after.
+        /// </summary>
+        public List<Job>? TakeBehind(int most)
+        {
+            lock (waiting)
+            {
+                if (isClosed)
+                    return null;
+                var batch = new List<Job>();
+                while (batch.Count < most && waiting.TryPeek(out var next) && next.MayRunHere)
+                    batch.Add(waiting.Dequeue());
+                return batch.Count > 0 ? batch : null;
+            }
         }
 
         /// <summary>A caller that ran the lane leaves it idle, or to its thread where work came meanwhile or it is closing.</summary>
@@ -486,5 +509,8 @@ internal sealed partial class Database
         public List<string> Players { get; set; } = [];
 
         public int TakenAnew { get; set; }
+
+        /// <summary>Whether the work may run on a caller's thread, as its caller said when it queued it.</summary>
+        public bool MayRunHere { get; set; }
     }
 }

@@ -312,6 +312,55 @@ public sealed class ConcurrentWritersTests : ServerFixture
         Assert.Equal(((long)kEach, (long)kEach), await database.Run(sql => (sql.Number(kTally, 1L), sql.Number(kTally, 2L)), lane));
     }
 
+    // A caller that commits its own work on an idle writer commits the work that came for that writer meanwhile too, in one
+    // batch, rather than wake the writer's thread for it; work that may not run on a caller's thread is still left to it.
+    [PostgresFact]
+    public async Task ACallerThatCommittedItsOwnWorkCommitsTheBatchThatCameBehindItWithoutWakingTheWritersThread()
+    {
+        using var database = OpenDatabase();
+        await Tallies(database);
+        var (lane, _) = TwoWriters(database);
+        // The writer's thread may still be leaving the lane of the tallies' work: changes until one is done as it returns.
+        int settled = 0;
+        while (true)
+        {
+            var applying = database.Apply(Counted(database), lane);
+            bool isDone = applying.IsCompleted;
+            Assert.True(await applying);
+            if (++settled > 100 || isDone)
+                break;
+            await Task.Delay(10);
+        }
+        Assert.InRange(settled, 1, 100);
+
+        using var begun = new ManualResetEventSlim();
+        using var goOn = new ManualResetEventSlim();
+        var first = Task.Run(() => database.Run(sql =>
+        {
+            begun.Set();
+            Assert.True(goOn.Wait(TimeSpan.FromSeconds(60)));
+            return Ran(sql);
+        }, lane, mayRunHere: true));
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(60)));
+
+        // Queued while the first caller holds the writer: these find it at work, and none runs before the first ends.
+        var behind = Enumerable.Range(0, 3).Select(_ => database.Run(Ran, lane, mayRunHere: true)).ToList();
+        var applied = database.Apply(Counted(database), lane);
+        var notHere = database.Run(Ran, lane);
+        Assert.False(behind.Any(work => work.IsCompleted) || applied.IsCompleted || notHere.IsCompleted);
+        goOn.Set();
+
+        var (caller, callerName) = await first;
+        Assert.False(callerName.StartsWith("Database", StringComparison.Ordinal));
+        Assert.All(await Task.WhenAll(behind), ran => Assert.Equal(caller, ran.Thread));
+        Assert.True(await applied);
+        Assert.StartsWith("Database", (await notHere).Name);
+        Assert.Equal(settled + 1L, await database.Run(sql => sql.Number(kTally, 1L)));
+
+        static (int Thread, string Name) Ran(Sql sql) =>
+            sql.Number("SELECT 1") == 1 ? (Environment.CurrentManagedThreadId, Thread.CurrentThread.Name ?? "") : (0, "");
+    }
+
     // Held changes that add one to the first tally.
     private static HeldChanges Counted(Database database)
     {
