@@ -36,7 +36,7 @@ public static class DetailsSteps
         OnScreen(game).Screenshot("details-home-stage");
         PrintSlowestFrame(game, "collection to a fighter's details on its home stage");
         Assert.Same(fighter, Screen.CurrentCharacter);
-        Assert.Equal(stagesBefore + 1, stages.GetStageStackSize());
+        HomeStageUp(game, stagesBefore + 1);
         Assert.Null(Playtest.Pressable("NextFighter"));
         AnswersATap(game);
         OnToAndBack(game, "Mastery", "CharacterDetailsSkillTree", stagesBefore + 1);
@@ -186,8 +186,17 @@ public static class DetailsSteps
         game.Press("Back");
         OnScreen(game);
         Assert.Same(fighter, Screen.CurrentCharacter);
-        Assert.Equal(stages, Managers.Get<StageManager>().GetStageStackSize());
+        HomeStageUp(game, stages);
         Assert.Contains(Scenes.FindAll<Actor>(), actor => actor.IsActiveAndEnabled && actor.character == fighter);
+    }
+
+    // The home stage goes up once its backdrop's pictures are decoded on a worker, which a busy machine can make take longer
+    // than the screen's opening: it is waited for, and then it is the only stage put up.
+    private static void HomeStageUp(Playtest game, int stages)
+    {
+        var manager = Managers.Get<StageManager>();
+        game.WaitUntil(() => manager.GetStageStackSize() >= stages, 60, "the fighter's home stage").Watch(1);
+        Assert.Equal(stages, manager.GetStageStackSize());
     }
 
     // A tap beside the panel, over the stage, makes the fighter attack.
