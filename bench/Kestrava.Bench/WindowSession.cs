@@ -422,11 +422,21 @@ public sealed class WindowSession : Journey
 
     private static bool OnTheMap() => Managers.GameState.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("CityMap");
 
+    // Given up through the pause screen. A fight decided meanwhile (won or lost as its share of the clock ran out) shows its
+    // results rather than the pause, and is gone through as a decided fight is.
     private static void LeaveTheFight(Playtest game)
     {
+        static bool Decided() => Fight.GetWinState() != WinState.NO_WINNER_YET;
         game.WaitUntil(() => !Fight.IsInSuperflash(), 20);
-        if (Playtest.Pressable("Leave") is null)
+        if (!Decided() && Playtest.Pressable("Leave") is null)
             game.Stroke(Key.Escape).Watch(1);
+        game.WaitUntil(() => Decided() || Playtest.Pressable("Leave") is not null, 30, "a control 'Leave' or the fight's decision");
+        if (Decided() && Playtest.Pressable("Leave") is null)
+        {
+            Mark("decided while being left");
+            game.ContinueThroughResults(pages: 8, watch: 4);
+            return;
+        }
         game.Press("Leave").WaitForText("Leave the fight?").Watch(0.5f).Press("Leave").Watch(2);
     }
 
