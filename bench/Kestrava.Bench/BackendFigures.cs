@@ -227,9 +227,9 @@ public static class BackendFigures
         using var sampler = new AllocationSampler();
         var run = new Load { IsApart = servers != null };
         TimeSpan Processor() => servers == null ? Process.GetCurrentProcess().TotalProcessorTime : TimeSpan.FromTicks(servers.Sum(server => ProcessorOf(server).Ticks));
-        long Switches() => servers == null ? SwitchesOf(Environment.ProcessId) : servers.Sum(SwitchesOf);
+        ThreadCounts Threads() => ThreadCounts.Of(servers ?? [Environment.ProcessId]);
         (TimeSpan Processor, TimeSpan Paused, long Allocated) at = default;
-        long switchesAt = 0;
+        ThreadCounts? threadsAt = null;
         while (await players.StandardOutput.ReadLineAsync() is { } line)
         {
             switch (line.Split(' '))
@@ -246,13 +246,15 @@ public static class BackendFigures
                     sampler.Start();
                     run.Writer = -WriterTime(servers);
                     at = (Processor(), GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
-                    switchesAt = Switches();
+                    threadsAt = Threads();
                     break;
                 case [PlayerLoad.kEnd]:
                     run.Writer += WriterTime(servers);
                     (run.Processor, run.Paused, run.Allocated) = (
                         Processor() - at.Processor, GC.GetTotalPauseDuration() - at.Paused, GC.GetTotalAllocatedBytes(precise: true) - at.Allocated);
-                    run.Switches = Switches() - switchesAt;
+                    var threadsNow = Threads();
+                    run.Switches = threadsNow.Since(threadsAt!).Values.Sum(name => name.Switches);
+                    run.Threads = (threadsNow, threadsAt!);
                     sampler.Stop();
                     measured?.Invoke(false);
                     break;
@@ -347,37 +349,6 @@ public static class BackendFigures
         }
     }
 
-    /// <summary>
-    /// How often the threads of a process gave up their core so far, of their own (to wait) or not: each a sleep and a
-    /// wake-up, or a preemption. Threads that ended are not counted.
-    /// </summary>
-    internal static long SwitchesOf(int process)
-    {
-        long switches = 0;
-        try
-        {
-            foreach (var task in Directory.EnumerateDirectories($"/proc/{process}/task"))
-            {
-                try
-                {
-                    foreach (var line in File.ReadLines(Path.Combine(task, "status")))
-                    {
-                        if (line.StartsWith("voluntary_ctxt_switches:", StringComparison.Ordinal) || line.StartsWith("nonvoluntary_ctxt_switches:", StringComparison.Ordinal))
-                            switches += long.Parse(line[(line.IndexOf(':') + 1)..].Trim(), CultureInfo.InvariantCulture);
-                    }
-                }
-                catch (IOException)
-                {
-                    // A thread that ended meanwhile.
-                }
-            }
-        }
-        catch (IOException)
-        {
-        }
-        return switches;
-    }
-
     internal sealed class Load
     {
         /// <summary>Whether the servers ran in processes of their own, whose allocations and pauses are not counted.</summary>
@@ -389,6 +360,10 @@ public static class BackendFigures
         public Dictionary<string, double> Figures { get; } = [];
         public TimeSpan Processor { get; set; }
         public long Switches { get; set; }
+
+        /// <summary>The counts of the servers' threads (or this process's) at the measured part's end and start.</summary>
+        public (ThreadCounts End, ThreadCounts Start)? Threads { get; set; }
+
         public TimeSpan Paused { get; set; }
         public long Allocated { get; set; }
         public string Samples { get; set; } = "";
@@ -420,7 +395,10 @@ public static class BackendFigures
                 $"largest {Figures["largest"]:0.0} ms, after {Figures.GetValueOrDefault("warming_s"):0.0} s of warming; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time and its threads gave up their cores {Switches / Requests:0.0} times {own}" +
                 $"the players took {Figures["players_cpu_ms"]:0.000} ms a request. " +
                 $"{(Held == 0 ? "" : $"A player's document held {Document / 1e3:0.0} kB on average, and the server {Held / 1e6:0} MB of live objects after the run. ")}" +
-                $"{(IsApart ? "" : $"The server's allocation samples: {Samples}.")}");
+                $"{(IsApart ? "" : $"The server's allocation samples: {Samples}.")}") +
+                (Threads is { } threads ? $" The server's threads by name (how many), their switches (of them waits) and processor a request: {threads.End.Describe(threads.Start, Requests)}." : "") +
+                string.Create(CultureInfo.InvariantCulture,
+                    $" The players' threads gave up their cores {Figures.GetValueOrDefault("players_switches"):0.0} times a request, their pool's {Figures.GetValueOrDefault("players_pool_switches"):0.0}.");
         }
     }
 

@@ -43,6 +43,9 @@ public static partial class PlayerLoad
     private static readonly int kRecordersAhead = Math.Clamp(Environment.ProcessorCount - 3, 1, 12);
 
     private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
+
+    // What the system calls the runtime's pool threads.
+    private const string kPoolThreads = ".NET TP Worker";
     private static int refused;
     private static GuestRecorders? recorders;
     private static readonly ConcurrentDictionary<string, int> reached = [];
@@ -93,6 +96,7 @@ public static partial class PlayerLoad
         recorders?.Reset();
 
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
+        var threads = ThreadCounts.Of([Environment.ProcessId]);
         Console.WriteLine(kStart);
         var started = Stopwatch.GetTimestamp();
         var players = mode == "closed"
@@ -102,6 +106,7 @@ public static partial class PlayerLoad
         var seconds = Stopwatch.GetElapsedTime(started, ended).TotalSeconds;
         Console.WriteLine(kEnd);
         processor = Process.GetCurrentProcess().TotalProcessorTime - processor;
+        var switched = ThreadCounts.Of([Environment.ProcessId]).Since(threads);
 
         var all = players.SelectMany(player => player.Latencies).ToList();
         var signIns = players.Where(player => player.Latencies.Count > 0).Select(player => player.Latencies[0]).ToList();
@@ -120,6 +125,8 @@ public static partial class PlayerLoad
         Print("p99_other", others.Count == 0 ? 0 : Figures.Percentile(others, 0.99));
         Print("largest", all.Max());
         Print("players_cpu_ms", processor.TotalMilliseconds / all.Count);
+        Print("players_switches", (double)switched.Values.Sum(name => name.Switches) / all.Count);
+        Print("players_pool_switches", (double)switched.GetValueOrDefault(kPoolThreads).Switches / all.Count);
         Print("warming_s", warming.TotalSeconds);
         Print("recorded_won", reached.GetValueOrDefault("won"));
         Print("recorded_lost", reached.GetValueOrDefault("lost"));

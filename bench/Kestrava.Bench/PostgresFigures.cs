@@ -31,16 +31,60 @@ public static class PostgresFigures
 
     public static int Run() => BackendFigures.UnderServerCollector("pg", Measure);
 
+    /// <summary>
+    /// pg_scale_ratio's turns alone, one server and three on <see cref="Pinning.kNarrowCoresEach"/> cores each, two of each in
+    /// turn as in the group, with what PostgreSQL, the cores and the threads did in each: to take that row again in a few
+    /// minutes where the whole group would take many.
+    /// </summary>
+    public static int RunScale() => BackendFigures.UnderServerCollector("pg-scale", MeasureScale);
+
+    // Each closed load's warming players and its measured players are new accounts from one address.
+    private const int kClosedAccounts = BackendFigures.kWarmingPlayers + BackendFigures.kClosedPlayers;
+
+    /// <summary>The content, brought up to date, and the fight that the players play.</summary>
+    private static (string Content, string[] Fight) Content()
+    {
+        var content = LaunchOptions.DefaultContentFolder();
+        ContentBuild.Run(content, showProgress: false);
+        var (act, chapter, match) = PlayerLoad.FirstMatch(content);
+        return (content, [act, chapter, match]);
+    }
+
+    private static async Task MeasureScale()
+    {
+        using var cluster = PostgresCluster.Start(narrow.Rest);
+        if (cluster is null)
+            return;
+        var (content, fight) = Content();
+        var accounts = kClosedAccounts;
+        var (one, three) = (new Taken(), new Taken());
+        var profiles = new List<string>();
+        for (int turn = 0; turn < 2; turn++)
+        {
+            one.Add(await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, narrow));
+            three.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles, narrow));
+        }
+        Figures.Print("pg_scale_ratio", three.Rate / one.Rate);
+        Console.Error.WriteLine(Pinning.Describe(kInstances, narrow.CoresEach));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"In the turns' steady part: pg_scale_ratio {three.SteadyRate / one.SteadyRate:0.000} (the whole turns' {three.Rate / one.Rate:0.000}, {narrow.Rounds} rounds a player)."));
+        foreach (var (what, loads) in new[] { ($"One server on {narrow.CoresEach} cores", one), ($"{kInstances} servers on {narrow.CoresEach} cores each", three) })
+        {
+            foreach (var load in loads.Loads)
+                Console.Error.WriteLine(load.Describe(what));
+            Console.Error.WriteLine($"{what}, turn by turn: " + string.Join("; ", loads.Loads.Select(DescribeSteady)) + ".");
+        }
+        foreach (var profile in profiles)
+            Console.Error.WriteLine(profile);
+    }
+
     private static async Task Measure()
     {
         using var cluster = PostgresCluster.Start(wide.Rest);
         if (cluster is null)
             return;
-        var content = LaunchOptions.DefaultContentFolder();
-        ContentBuild.Run(content, showProgress: false);
-        var (act, chapter, match) = PlayerLoad.FirstMatch(content);
-        string[] fight = [act, chapter, match];
-        var accounts = BackendFigures.kWarmingPlayers + BackendFigures.kClosedPlayers;
+        var (content, fight) = Content();
+        var accounts = kClosedAccounts;
 
         // One server, the one on its file, the bare endpoint and three servers take turns, so that the load of the machine
         // falls on them alike. The one server and the one on its file go as a pair, each pair in the other order from the one
