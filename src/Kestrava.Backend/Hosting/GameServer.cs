@@ -145,6 +145,11 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
         });
+        // A call runs on the pool's thread that read its request from the socket, and its answer is sent from the thread that
+        // wrote it, rather than each step handed to the pool again: a server with cores to spare otherwise wakes a sleeping
+        // thread for each of those hand-offs, several a call. The socket's events are still taken off the runtime's socket
+        // thread onto the pool, so a call that waits for its database holds a pool thread, never the socket thread.
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         builder.Logging.AddProvider(new OperatorLog(options.Log, LogLevel.Error));
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>()
             .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds), TimeSpan.FromSeconds(options.RoomSilenceSeconds), options.Log, options.Wall))
