@@ -259,6 +259,7 @@ public static class PostgresFigures
                 $"busy flushing {(after.SyncMs - start.SyncMs) / 1e3 / run.Figures["seconds"]:0%} of the run, {(after.PageImages - start.PageImages) / requests:0.00} whole pages in the log a request, " +
                 $"{after.Checkpoints - start.Checkpoints} checkpoints begun. ") +
                 Statements(cluster, database, requests) + LogRecords(cluster, start.Position, after.Position, requests) +
+                PlayersWritten(start, after, requests) +
                 (shares == null ? "" : " " + await shares.Describe(run.Figures["players_cpu_ms"], requests)));
         }
         return (run, rollbacks);
@@ -326,9 +327,26 @@ public static class PostgresFigures
         return " The log's records by kind, the largest first: " + string.Join("; ", most) + ".";
     }
 
+    /// <summary>
+    /// How the players' rows were written again: in their own page (HOT) or moved to another with new index entries; and the
+    /// MultiXacts made (a row's lock shared by two transactions or subtransactions) with the pages of their shared buffers
+    /// read and written.
+    /// </summary>
+    private static string PlayersWritten(Reading start, Reading after, double requests)
+    {
+        var updates = after.PlayerUpdates - start.PlayerUpdates;
+        var hot = after.PlayerHotUpdates - start.PlayerHotUpdates;
+        return string.Create(CultureInfo.InvariantCulture,
+            $" The players' rows: {updates / requests:0.000} updates a request, {(updates == 0 ? 0 : hot / updates):0.0%} of them in their own page, " +
+            $"{(updates - hot) / requests:0.000} a request moved to another page; MultiXacts made {(after.MultiXacts - start.MultiXacts) / requests:0.000} " +
+            $"a request, their shared buffers' pages read {(after.MultiXactReads - start.MultiXactReads) / requests:0.000} and written " +
+            $"{(after.MultiXactWrites - start.MultiXactWrites) / requests:0.000} a request.");
+    }
+
     private readonly record struct Reading(
         TimeSpan Processor, double Commits, double Rollbacks, double Records, double Bytes, double Syncs, double SyncMs, long LogLength,
-        double PageImages, string Position, double Checkpoints)
+        double PageImages, string Position, double Checkpoints, double PlayerUpdates, double PlayerHotUpdates, double MultiXacts,
+        double MultiXactReads, double MultiXactWrites)
     {
         public static Reading Take(PostgresCluster cluster, string database, bool resets = false)
         {
@@ -342,15 +360,31 @@ public static class PostgresFigures
             using var command = new NpgsqlCommand(
                 """
                 SELECT d.xact_commit, d.xact_rollback, w.wal_records, w.wal_bytes, w.wal_sync, w.wal_sync_time, w.wal_fpi,
-                    pg_current_wal_flush_lsn()::text, (SELECT checkpoints_timed + checkpoints_req FROM pg_stat_bgwriter)
+                    pg_current_wal_flush_lsn()::text, (SELECT checkpoints_timed + checkpoints_req FROM pg_stat_bgwriter),
+                    mxid_age('1'::xid),
+                    (SELECT sum(blks_read + blks_hit) FROM pg_stat_slru WHERE name LIKE 'MultiXact%'),
+                    (SELECT sum(blks_written) FROM pg_stat_slru WHERE name LIKE 'MultiXact%')
                 FROM pg_stat_database d, pg_stat_wal w WHERE d.datname = $1
                 """, connection);
             command.Parameters.Add(new NpgsqlParameter { Value = database });
             using var row = command.ExecuteReader();
             row.Read();
             double At(int column) => Convert.ToDouble(row.GetValue(column), CultureInfo.InvariantCulture);
+            var (updates, hot) = PlayersUpdated(cluster, database);
             return new Reading(cluster.ProcessorTime(), At(0), At(1), At(2), At(3), At(4), At(5), new FileInfo(cluster.LogPath).Length,
-                At(6), row.GetString(7), At(8));
+                At(6), row.GetString(7), At(8), updates, hot, At(9), At(10), At(11));
+        }
+
+        // The table's counts are the database's own, read on a connection to it.
+        private static (double Updates, double Hot) PlayersUpdated(PostgresCluster cluster, string database)
+        {
+            using var connection = new NpgsqlConnection(cluster.ConnectionString(database));
+            connection.Open();
+            using var command = new NpgsqlCommand(
+                "SELECT coalesce(sum(n_tup_upd), 0)::float8, coalesce(sum(n_tup_hot_upd), 0)::float8 FROM pg_stat_user_tables WHERE relname = 'players'", connection);
+            using var row = command.ExecuteReader();
+            row.Read();
+            return (row.GetDouble(0), row.GetDouble(1));
         }
     }
 

@@ -107,9 +107,13 @@ internal sealed partial class Database
             lane.Reconnect(begun);
             sql.RollBackIfOpen();
             sql.BeginWrite();
-            // The players that the batch is known to take are taken first, all in one order, before any job takes one.
-            if (batch.SelectMany(job => job.Players).Distinct().ToList() is { Count: > 1 } players)
+            // The players that the batch is known to take are taken first, all in one order, before any job takes one; a
+            // player alone, where every job is known to take it alone, is waited for by its own statements.
+            var players = batch.SelectMany(job => job.Players).Distinct().ToList();
+            if (players.Count > 1)
                 sql.TakeInOrder(players);
+            else if (players.Count == 1 && batch.All(job => job.Players.Count > 0))
+                sql.TakeAlone(players[0]);
             // A job alone needs no savepoint: when it fails, the transaction is undone whole.
             bool isAlone = batch.Count == 1;
             foreach (var job in batch)

@@ -106,7 +106,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void Open()
     {
         (readWaits, isReading, endWaits) = (false, false, false);
-        waiting.Clear();
+        DropWaiting();
         DropAhead();
         DisposeCommands();
         Let(connection);
@@ -121,8 +121,8 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     // The writers' transactions see one snapshot, and every player's document that one reads or changes is held until it
     // commits: a document that another writer, of this server or another, changed since the snapshot, or changes meanwhile,
-    // fails the transaction (as does any other row that both change), which is then judged again. The locks are of rows,
-    // not of the index pages that a serializable transaction would note, on which every two changes at once would meet.
+    // fails the transaction (as does any other row that both change), which is then judged again. The locks are of players
+    // and rows, not of the index pages that a serializable transaction would note, on which every two changes at once would meet.
     public override void BeginWrite()
     {
         DropAhead();
@@ -134,7 +134,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     public override void RollBackIfOpen()
     {
-        waiting.Clear();
+        DropWaiting();
         DropAhead();
         if (connection is not { State: ConnectionState.Open })
             Open();
@@ -271,7 +271,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             using var batch = Waiting();
             RunBatch(batch);
         }
-        waiting.Clear();
+        DropWaiting();
         (isGathering, checksWait) = (false, false);
         return hasSent;
     }
@@ -304,12 +304,15 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             }
             return true;
         }
+        // The players of the reads are taken before the batch goes, so that their locks go ahead of it.
+        var held = reads.Select(read => Held(read.Query, read.Values)).ToArray();
         using var batch = Waiting();
-        foreach (var (query, values, value) in reads)
+        for (int index = 0; index < reads.Count; index++)
         {
+            var (_, values, value) = reads[index];
             batch.BatchCommands.Add(Utf8Value(value) is { } text
-                ? Statement(Comparison(Held(query, values), values.Length), [.. values, text])
-                : Statement(Held(query, values), values));
+                ? Statement(Comparison(held[index], values.Length), [.. values, text])
+                : Statement(held[index], values));
         }
         using var found = ReadBatch(batch);
         for (int index = 0; index < reads.Count; index++)
@@ -326,7 +329,8 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override bool KeysGuardAbsence => true;
 
-    // The ids are text of the bytewise collation, which orders them as the writer compares them.
+    // The ids are text of the bytewise collation, which orders them as the writer compares them. Those that come after every
+    // player held wait to be taken with the statements that follow, ahead of them.
     public override void TakeInOrder(IReadOnlyList<string> players)
     {
         var taken = players.Where(player => !playersHeld.Contains(player)).Distinct().Order(StringComparer.Ordinal).ToArray();
@@ -335,8 +339,16 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (taken.Where(IsBeforeHeld).ToArray() is { Length: > 0 } before)
             TakeAtOnce(before);
         if (taken.Where(player => !IsBeforeHeld(player)).ToArray() is { Length: > 0 } after)
-            ScalarOf(kTakenInOrder, [after]);
+            TakeWithNext(after);
         foreach (var player in taken)
+            NoteHeld(player);
+    }
+
+    // A player alone, in a transaction that holds none yet, is waited for by its own statements: its row is held by the
+    // first that reads it held or changes it, and the transaction waits for no other player's.
+    public override void TakeAlone(string player)
+    {
+        if (isWriting && playersHeld.Count == 0)
             NoteHeld(player);
     }
 
@@ -354,7 +366,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
                 End(commits: true);
                 return 0;
             case "ROLLBACK" when transaction != null:
-                waiting.Clear();
+                DropWaiting();
                 End(commits: false);
                 return 0;
             case var _ when waiting.Count > 0 || HasPreface:
@@ -474,10 +486,12 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     {
         var next = ahead.ToArray();
         DropAhead();
+        // The players of the reads are taken before the batch goes, so that their locks go ahead of it.
+        var nextHeld = next.Select(read => Held(read.Query, read.Values)).ToArray();
         using var batch = Waiting();
         batch.BatchCommands.Add(Statement(query, values));
-        foreach (var (nextQuery, nextValues, _) in next)
-            batch.BatchCommands.Add(Statement(Held(nextQuery, nextValues), nextValues));
+        for (int index = 0; index < next.Length; index++)
+            batch.BatchCommands.Add(Statement(nextHeld[index], next[index].Values));
         using var found = ReadBatch(batch);
         var result = read(found);
         foreach (var (nextQuery, nextValues, isUtf8) in next)
@@ -501,15 +515,28 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         return query == PlayerStore.kVersion ? kVersionHeld : kDocumentHeld;
     }
 
-    // The players whose rows the writer's transaction holds, and the last of them in order. A writer waits for a player's
-    // row only after every row that it holds, so that no two writers wait for each other in a circle: a row that comes
-    // before one already held is taken at once where it is free, and where another holds it the work is tried again with
-    // every player that it takes held from its start, in order.
+    // The players that the writer's transaction holds, and the last of them in order. A writer waits for a player only after
+    // every player that it holds, so that no two writers wait for each other in a circle: a player that comes before one
+    // already held is taken at once where it is free, and where another holds it the work is tried again with every player
+    // that it takes held from its start, in order.
+    // A player is held by a lock of the transaction's own, of the player's id, not by its row: a row held by the transaction
+    // and then changed in a savepoint of one of its changes would be held by two of its parts, which the database notes
+    // apart from the row each time (a MultiXact) and reads back at each later look at the row. The row itself is held by
+    // the statement that reads it held or changes it, in the change's own savepoint, and among the writers only by one that
+    // holds its player. The locks are of two numbers, apart from the leases' one, made from the schema and the id.
     private readonly HashSet<string> playersHeld = new(StringComparer.Ordinal);
     private string? lastHeld;
 
-    private const string kTakenInOrder = "SELECT count(*) FROM (SELECT id FROM players WHERE id = ANY(?1) ORDER BY id FOR UPDATE) AS taken";
-    private const string kTakenAtOnce = "SELECT count(*) FROM (SELECT id FROM players WHERE id = ANY(?1) ORDER BY id FOR UPDATE NOWAIT) AS taken";
+    private const string kPlayersLocks =
+        "SELECT ((key >> 32)::integer) AS high, (key::bit(32)::integer) AS low FROM (SELECT hashtextextended(current_schema() || '/' || id, 0) AS key " +
+        "FROM unnest(CAST(?1 AS TEXT[])) AS id ORDER BY id COLLATE \"C\") AS players";
+    private const string kTakenInOrder = $"SELECT count(pg_advisory_xact_lock(high, low)) FROM ({kPlayersLocks}) AS taken";
+    // The players of those taken at once that another holds.
+    private const string kNotTakenAtOnce = $"SELECT count(*) FROM ({kPlayersLocks}) AS taken WHERE NOT pg_try_advisory_xact_lock(high, low)";
+    private static readonly string kTakenInOrderSent = Translate(kTakenInOrder);
+
+    // The players whose locks wait to go with the next statements, by the statement that takes them.
+    private readonly List<(NpgsqlBatchCommand Statement, string[] Players)> takenWithNext = [];
 
     private void Holding(string player)
     {
@@ -517,7 +544,29 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             return;
         if (IsBeforeHeld(player))
             TakeAtOnce([player]);
+        else
+            TakeWithNext([player]);
         NoteHeld(player);
+    }
+
+    // The lock goes ahead of the statements that follow, in their round trip, so that it is held before the row is.
+    private void TakeWithNext(string[] players)
+    {
+        var statement = Statement(kTakenInOrder, [players]);
+        waiting.Add(statement);
+        takenWithNext.Add((statement, players));
+    }
+
+    // Statements that wait and will not be sent: the players whose locks they would have taken are no longer held.
+    private void DropWaiting()
+    {
+        waiting.Clear();
+        if (takenWithNext.Count == 0)
+            return;
+        foreach (var (_, players) in takenWithNext)
+            playersHeld.ExceptWith(players);
+        takenWithNext.Clear();
+        lastHeld = playersHeld.Count == 0 ? null : playersHeld.Max(StringComparer.Ordinal);
     }
 
     private bool IsBeforeHeld(string player) => lastHeld != null && string.CompareOrdinal(player, lastHeld) < 0;
@@ -529,24 +578,21 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             lastHeld = player;
     }
 
-    // The changes that wait go first, as before any read, so that the rows that they take are taken before these; reads
+    // The changes that wait go first, as before any read, so that the players that they take are taken before these; reads
     // told ahead are read when asked for.
     private void TakeAtOnce(string[] players)
     {
-        try
-        {
-            using var taken = Reader(kTakenAtOnce, [players]);
-            taken.Read();
-        }
-        catch (PostgresException exception) when (exception.SqlState == "55P03")
-        {
-            throw new TakenOutOfOrder([.. playersHeld, .. players], exception);
-        }
+        long notTaken;
+        using (var taken = Reader(kNotTakenAtOnce, [players]))
+            notTaken = taken.Read() ? taken.GetInt64(0) : 0;
+        if (notTaken > 0)
+            throw new TakenOutOfOrder([.. playersHeld, .. players]);
     }
 
     private void ForgetHeld()
     {
         playersHeld.Clear();
+        takenWithNext.Clear();
         lastHeld = null;
     }
 
@@ -608,8 +654,26 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             batch.ExecuteNonQuery();
     }
 
-    private NpgsqlDataReader ReadBatch(NpgsqlBatch batch) =>
-        WritesWhole(batch) ? batch.ExecuteReaderAsync().GetAwaiter().GetResult() : batch.ExecuteReader();
+    // The locks of players that went ahead of the reads each answer with a row of their own, which the reads' reader passes.
+    private NpgsqlDataReader ReadBatch(NpgsqlBatch batch)
+    {
+        var found = WritesWhole(batch) ? batch.ExecuteReaderAsync().GetAwaiter().GetResult() : batch.ExecuteReader();
+        try
+        {
+            foreach (var statement in batch.BatchCommands)
+            {
+                if (statement.CommandText == kTakenInOrderSent)
+                    found.NextResult();
+            }
+            return found;
+        }
+        catch
+        {
+            // A read after the locks that failed (a conflict, say) fails the batch; its reader ends with it.
+            found.Dispose();
+            throw;
+        }
+    }
 
     private bool WritesWhole(NpgsqlBatch batch)
     {
@@ -640,6 +704,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         foreach (var statement in waiting)
             batch.BatchCommands.Add(statement);
         waiting.Clear();
+        takenWithNext.Clear();
         AddPreface(batch);
         hasSent = true;
         roundTrips?.One();
@@ -823,10 +888,10 @@ internal sealed class RoundTrips
 }
 
 /// <summary>
-/// A writer's work would wait for a player's row that another holds, after one that comes later in the order in which every
+/// A writer's work would wait for a player that another holds, after one that comes later in the order in which every
 /// writer waits for them. It is tried again with every player named here held from the start of its transaction.
 /// </summary>
-internal sealed class TakenOutOfOrder(IReadOnlyList<string> players, Exception inner) : Exception("A player's row that another writer holds was to be waited for out of order.", inner)
+internal sealed class TakenOutOfOrder(IReadOnlyList<string> players) : Exception("A player that another writer holds was to be waited for out of order.")
 {
     public IReadOnlyList<string> Players => players;
 }

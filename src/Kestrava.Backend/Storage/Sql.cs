@@ -119,10 +119,18 @@ internal abstract class Sql : IDisposable
     };
 
     /// <summary>
-    /// On a writer, holds the players' rows for the rest of the transaction, taken in the order of their ids, before any of
-    /// them is changed. The file's one writer holds them all already.
+    /// On a writer, holds the players for the rest of the transaction, taken in the order of their ids, before any of them is
+    /// changed. The file's one writer holds them all already.
     /// </summary>
     public virtual void TakeInOrder(IReadOnlyList<string> players)
+    {
+    }
+
+    /// <summary>
+    /// On a writer, tells that the transaction about to begin reads held or changes this player alone of all players, so
+    /// that it need wait for the player in no order. The file's one writer holds it already.
+    /// </summary>
+    public virtual void TakeAlone(string player)
     {
     }
 

@@ -322,11 +322,14 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             return 0;
         });
 
-        // Three changes read at once: the batch takes their players in order, then sends each change whole, the last with
-        // the COMMIT (a round trip each); the work held ahead of them commits on its own first.
-        var (applied, roundTrips, _) = await InOneBatch(database, [.. players.Select(player => Changed(database, player, "2"))]);
+        // Three changes read at once: the batch takes their players in order with the first change, then sends each change
+        // whole, the last with the COMMIT (a round trip each); the work held ahead of them commits on its own first. The
+        // players are held by the batch's transaction, and their rows by the changes that write them, each in its own
+        // savepoint: no row is held by two parts of the transaction, which the database would note as a MultiXact.
+        var ((applied, roundTrips, _), held) = await HeldByTwoOf("players", () => InOneBatch(database, [.. players.Select(player => Changed(database, player, "2"))]));
         Assert.Equal([true, true, true], applied);
-        Assert.Equal(1 + 1 + 3, roundTrips);
+        Assert.Equal(1 + 3, roundTrips);
+        Assert.Equal(0, held);
 
         // Bob's document changes after his call read it, and the tally that cid's call would add is added meanwhile; work
         // of the lane ahead of them in the batch counts its runs.
@@ -447,7 +450,23 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     }
 
     // The log's records of the given table of this schema, by kind, written while the call ran.
-    private async Task<Dictionary<string, int>> LogRecordsOf(string table, Func<Task> call)
+    private async Task<Dictionary<string, int>> LogRecordsOf(string table, Func<Task> call) =>
+        (await LogRecordsOf(table, async () =>
+        {
+            await call();
+            return 0;
+        }, "resource_manager || '/' || record_type")).Records;
+
+    // What the call gave, and how many rows of the given table of this schema it left held by two transactions at once, or two
+    // parts of one, as the log tells of each row written or held: a MultiXact names them.
+    private async Task<(T Result, int Held)> HeldByTwoOf<T>(string table, Func<Task<T>> call)
+    {
+        var (result, records) = await LogRecordsOf(table, call, "CASE WHEN description LIKE '%IS_MULTI%' THEN 'shared' ELSE 'alone' END");
+        return (result, records.GetValueOrDefault("shared"));
+    }
+
+    // The log's records of the given table of this schema written while the call ran, counted by what the expression of each gives.
+    private async Task<(T Result, Dictionary<string, int> Records)> LogRecordsOf<T>(string table, Func<Task<T>> call, string by)
     {
         await using var connection = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
         await connection.OpenAsync();
@@ -459,14 +478,14 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         {
         }
         var start = (string)(await new NpgsqlCommand("SELECT pg_current_wal_insert_lsn()::text", connection).ExecuteScalarAsync())!;
-        await call();
+        var result = await call();
         // The log is read as far as it is flushed, which the tests' cluster does a little later than it commits.
         var end = (string)(await new NpgsqlCommand("SELECT pg_current_wal_insert_lsn()::text", connection).ExecuteScalarAsync())!;
         using var flushed = new NpgsqlCommand("SELECT pg_current_wal_flush_lsn() >= $1::pg_lsn", connection) { Parameters = { new() { Value = end } } };
         for (int tries = 0; !(bool)(await flushed.ExecuteScalarAsync())! && tries < 200; tries++)
             await Task.Delay(50);
         using var records = new NpgsqlCommand(
-            "SELECT resource_manager || '/' || record_type, count(*)::int FROM public.pg_get_wal_records_info($1::pg_lsn, $2::pg_lsn) " +
+            $"SELECT {by}, count(*)::int FROM public.pg_get_wal_records_info($1::pg_lsn, $2::pg_lsn) " +
             "WHERE block_ref ~ ('/' || pg_relation_filenode($3::regclass) || '[^0-9]') GROUP BY 1", connection);
         records.Parameters.Add(new NpgsqlParameter { Value = start });
         records.Parameters.Add(new NpgsqlParameter { Value = end });
@@ -475,7 +494,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         await using var found = await records.ExecuteReaderAsync();
         while (await found.ReadAsync())
             counts[found.GetString(0)] = found.GetInt32(1);
-        return counts;
+        return (result, counts);
     }
 
     private async Task<long> Statements(Func<Task> call)

@@ -744,7 +744,7 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     private static Task AdvisoryLockAwaited(NpgsqlConnection connection) =>
-        Awaited(connection, "SELECT count(*) FROM pg_locks WHERE locktype = 'advisory' AND NOT granted");
+        Awaited(connection, "SELECT count(*) FROM pg_locks WHERE locktype = 'advisory' AND objsubid = 1 AND NOT granted");
 
     // Nothing tells the test when another connection starts to wait for a lock of the database, so it looks now and then
     // until the query counts a waiter.
