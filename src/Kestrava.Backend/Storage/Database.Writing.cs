@@ -31,7 +31,11 @@ internal sealed partial class Database
         do
         {
             while (lane.TakeBatch(store.MostInABatch) is { } batch)
+            {
                 CommitBatch(lane, batch);
+                if (lane.GivenToThePool())
+                    break;
+            }
         }
         while (lane.NextTurn());
     }
@@ -71,16 +75,26 @@ internal sealed partial class Database
     /// <summary>
     /// Commits the job that found its lane idle on the caller's thread, alone, and then the batch that came for the lane
     /// meanwhile, so that the lane's thread is neither woken for it nor put to sleep again; what comes after that is left to
-    /// the lane's thread, so that the caller's own answer waits for one commit more at most. The caller's wait for a reader
-    /// is not the job's: the job reads on the lane's connection.
+    /// a thread of the pool or the lane's thread (see <see cref="Lane.HandOn"/>), so that the caller's own answer waits for one
+    /// commit more at most. The caller's wait for a reader is not the job's: the job reads on the lane's connection.
     /// </summary>
-    private void RunHere(Lane lane)
+    private void RunHere(Lane lane) => RunAsCaller(lane, takesFirst: true);
+
+    /// <summary>
+    /// Commits, on a thread of the pool, the batch that came for a lane while its last runner committed: work that may run on a
+    /// caller's thread, whose callers' threads went back to the pool meanwhile. The calls then go on where their commit ended,
+    /// and the lane's thread is neither woken for the batch nor put to sleep again after it.
+    /// </summary>
+    private void RunBehind(Lane lane) => RunAsCaller(lane, takesFirst: false);
+
+    private void RunAsCaller(Lane lane, bool takesFirst)
     {
         var outer = readerWaitedFor;
         readerWaitedFor = null;
         try
         {
-            CommitBatch(lane, [lane.TakeFirst()]);
+            if (takesFirst)
+                CommitBatch(lane, [lane.TakeFirst()]);
             if (lane.TakeBehind(store.MostInABatch) is { } behind)
                 CommitBatch(lane, behind);
         }
@@ -330,8 +344,9 @@ internal sealed partial class Database
 
     /// <summary>
     /// A writer's thread, its connection, and the work that waits for it. One runs the lane at a time, and takes its work in
-    /// the order it came: the lane's thread, or a call whose changes found the lane idle, for those alone, while no more
-    /// callers than the database lets commit at once do so.
+    /// the order it came: the lane's thread, or a call whose changes found the lane idle, for those alone, or a thread of the
+    /// pool for calls' work that came while another ran it; the last two while no more than the database lets commit at once
+    /// do so.
     /// </summary>
     private sealed class Lane
     {
@@ -438,9 +453,14 @@ internal sealed partial class Database
             }
         }
 
-        /// <summary>A caller that ran the lane leaves it idle, or to its thread where work came meanwhile or it is closing.</summary>
+        /// <summary>
+        /// A caller that ran the lane leaves it idle; or, where work came meanwhile, to a thread of the pool for the work at the
+        /// front that may run on a caller's thread while the database lets one more commit at once, and otherwise to the lane's
+        /// thread, as where the lane is closing.
+        /// </summary>
         public void HandOn()
         {
+            bool toThePool;
             lock (waiting)
             {
                 if (waiting.Count == 0 && !isClosed)
@@ -448,9 +468,36 @@ internal sealed partial class Database
                     isRun = false;
                     return;
                 }
+                toThePool = MayGoToThePool();
             }
-            turns.Release();
+            if (toThePool)
+                GiveToThePool();
+            else
+                turns.Release();
         }
+
+        /// <summary>
+        /// Whether the lane's thread, having committed a batch, leaves the rest to a thread of the pool (see <see cref="HandOn"/>),
+        /// and waits for its next turn.
+        /// </summary>
+        public bool GivenToThePool()
+        {
+            lock (waiting)
+            {
+                if (!MayGoToThePool())
+                    return false;
+            }
+            GiveToThePool();
+            return true;
+        }
+
+        // Whether the lane, about to be left by its runner with work waiting, may go to a thread of the pool: where the work at
+        // the front may run on a caller's thread and the database lets one more commit at once, which it then counts. Under the
+        // queue's lock; the lane stays run meanwhile, so that nobody else takes it.
+        private bool MayGoToThePool() =>
+            !isClosed && waiting.TryPeek(out var next) && next.MayRunHere && database.TakeCallersTurn();
+
+        private void GiveToThePool() => ThreadPool.UnsafeQueueUserWorkItem(static lane => lane.database.RunBehind(lane), this, preferLocal: false);
 
         /// <summary>Waits for the thread's next turn at the lane; false once the lane is closed and nobody runs it.</summary>
         public bool NextTurn()

@@ -127,11 +127,11 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     private static int WritersOf(int connections) => Math.Clamp(connections / 4, 1, kMostWriters);
 
     // Most changes find their lane idle, since each lane has a connection of its own and a player's calls come one at a time,
-    // so most are committed by their calls. Such a call holds its thread in the database's wait as a reader does. A lane is
-    // run by one at a time, so that no more calls than there are lanes commit at once, and the pool starts with as many
-    // threads more: however many calls come at once, those committing never take the threads that the readers and the
-    // calls' own work had before, and a change that finds its lane idle never waits for the lane's thread because others
-    // are committing on theirs.
+    // so most are committed by their calls, and the calls' changes that came while a lane was at work by a thread of the pool.
+    // Such a thread holds itself in the database's wait as a reader does. A lane is run by one at a time, so that no more
+    // threads of the pool than there are lanes commit at once, and the pool starts with as many threads more: however many
+    // calls come at once, those committing never take the threads that the readers and the calls' own work had before, and
+    // a change that finds its lane idle never waits for the lane's thread because others are committing on theirs.
     public override int CallersCommittingAtOnce => Writers;
 
     // The schema was prepared by the first; a writer's connection opens with its first transaction.

@@ -317,31 +317,12 @@ public sealed class ConcurrentWritersTests : ServerFixture
     [PostgresFact]
     public async Task ACallerThatCommittedItsOwnWorkCommitsTheBatchThatCameBehindItWithoutWakingTheWritersThread()
     {
-        using var database = OpenDatabase();
-        await Tallies(database);
-        var (lane, _) = TwoWriters(database);
-        // The writer's thread may still be leaving the lane of the tallies' work: changes until one is done as it returns.
-        int settled = 0;
-        while (true)
-        {
-            var applying = database.Apply(Counted(database), lane);
-            bool isDone = applying.IsCompleted;
-            Assert.True(await applying);
-            if (++settled > 100 || isDone)
-                break;
-            await Task.Delay(10);
-        }
-        Assert.InRange(settled, 1, 100);
+        var (database, lane, settled) = await IdleLane();
+        using var closing = database;
 
         using var begun = new ManualResetEventSlim();
         using var goOn = new ManualResetEventSlim();
-        var first = Task.Run(() => database.Run(sql =>
-        {
-            begun.Set();
-            Assert.True(goOn.Wait(TimeSpan.FromSeconds(60)));
-            return Ran(sql);
-        }, lane, mayRunHere: true));
-        Assert.True(begun.Wait(TimeSpan.FromSeconds(60)));
+        var first = HeldByACaller(database, lane, begun, goOn);
 
         // Queued while the first caller holds the writer: these find it at work, and none runs before the first ends.
         var behind = Enumerable.Range(0, 3).Select(_ => database.Run(Ran, lane, mayRunHere: true)).ToList();
@@ -350,15 +331,98 @@ public sealed class ConcurrentWritersTests : ServerFixture
         Assert.False(behind.Any(work => work.IsCompleted) || applied.IsCompleted || notHere.IsCompleted);
         goOn.Set();
 
-        var (caller, callerName) = await first;
+        var (caller, callerName, _) = await first;
         Assert.False(callerName.StartsWith("Database", StringComparison.Ordinal));
         Assert.All(await Task.WhenAll(behind), ran => Assert.Equal(caller, ran.Thread));
         Assert.True(await applied);
         Assert.StartsWith("Database", (await notHere).Name);
         Assert.Equal(settled + 1L, await database.Run(sql => sql.Number(kTally, 1L)));
+    }
 
-        static (int Thread, string Name) Ran(Sql sql) =>
-            sql.Number("SELECT 1") == 1 ? (Environment.CurrentManagedThreadId, Thread.CurrentThread.Name ?? "") : (0, "");
+    [PostgresFact]
+    public async Task CallsWorkThatCameWhileItsLaneWasAtWorkIsCommittedOnAThreadOfThePoolAndWorkOfNoCallOnTheWritersThread()
+    {
+        var (database, lane, settled) = await IdleLane();
+        using var closing = database;
+
+        // A caller commits its own work and then the work that came behind it, during which more calls' work comes.
+        using var begun = new ManualResetEventSlim();
+        using var goOn = new ManualResetEventSlim();
+        var first = HeldByACaller(database, lane, begun, goOn);
+        using var behindBegun = new ManualResetEventSlim();
+        using var behindGoOn = new ManualResetEventSlim();
+        var behind = database.Run(sql => Gated(sql, behindBegun, behindGoOn), lane, mayRunHere: true);
+        goOn.Set();
+        Assert.True(behindBegun.Wait(TimeSpan.FromSeconds(60)));
+        var later = Enumerable.Range(0, 3).Select(_ => database.Run(Ran, lane, mayRunHere: true)).ToList();
+        var applied = database.Apply(Counted(database), lane);
+        var notHere = database.Run(Ran, lane);
+        behindGoOn.Set();
+
+        var caller = await first;
+        Assert.Equal(caller.Thread, (await behind).Thread);
+        var ranLater = await Task.WhenAll(later);
+        Assert.All(ranLater, ran => Assert.True(ran.IsPool && !ran.Name.StartsWith("Database", StringComparison.Ordinal), ran.Name));
+        Assert.Single(ranLater.Select(ran => ran.Thread).Distinct());
+        Assert.True(await applied);
+        Assert.StartsWith("Database", (await notHere).Name);
+        Assert.Equal(settled + 1L, await database.Run(sql => sql.Number(kTally, 1L)));
+
+        // The lane's thread, done with work of no call, leaves the calls' work that came meanwhile to a thread of the pool.
+        using var ownBegun = new ManualResetEventSlim();
+        using var ownGoOn = new ManualResetEventSlim();
+        var own = database.Run(sql => Gated(sql, ownBegun, ownGoOn), lane);
+        Assert.True(ownBegun.Wait(TimeSpan.FromSeconds(60)));
+        var calls = Enumerable.Range(0, 2).Select(_ => database.Run(Ran, lane, mayRunHere: true)).ToList();
+        ownGoOn.Set();
+        Assert.StartsWith("Database", (await own).Name);
+        Assert.All(await Task.WhenAll(calls), ran => Assert.True(ran.IsPool && !ran.Name.StartsWith("Database", StringComparison.Ordinal), ran.Name));
+    }
+
+    // The thread that ran a piece of work on a writer, its name, and whether it is one of the pool's.
+    private static (int Thread, string Name, bool IsPool) Ran(Sql sql) =>
+        sql.Number("SELECT 1") == 1 ? (Environment.CurrentManagedThreadId, Thread.CurrentThread.Name ?? "", Thread.CurrentThread.IsThreadPoolThread) : (0, "", false);
+
+    // Work that says that it has begun and holds its writer until it is let go on.
+    private static (int Thread, string Name, bool IsPool) Gated(Sql sql, ManualResetEventSlim begun, ManualResetEventSlim goOn)
+    {
+        begun.Set();
+        Assert.True(goOn.Wait(TimeSpan.FromSeconds(60)));
+        return Ran(sql);
+    }
+
+    // A writer's lane that its thread left idle, and how many changes that took (see Settled).
+    private async Task<(Database Database, string Lane, int Settled)> IdleLane()
+    {
+        var database = OpenDatabase();
+        await Tallies(database);
+        var (lane, _) = TwoWriters(database);
+        return (database, lane, await Settled(database, lane));
+    }
+
+    // A call's work on an idle lane, begun on its caller's thread, which holds the lane until it is let go on.
+    private static Task<(int Thread, string Name, bool IsPool)> HeldByACaller(Database database, string lane, ManualResetEventSlim begun, ManualResetEventSlim goOn)
+    {
+        var first = Task.Run(() => database.Run(sql => Gated(sql, begun, goOn), lane, mayRunHere: true));
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(60)));
+        return first;
+    }
+
+    // The writer's thread may still be leaving the lane of the tallies' work: changes, each adding one to the first tally, until
+    // one is done on its caller's thread as it returns.
+    private static async Task<int> Settled(Database database, string lane)
+    {
+        for (int settled = 1; settled <= 100; settled++)
+        {
+            var applying = database.Apply(Counted(database), lane);
+            bool isDone = applying.IsCompleted;
+            Assert.True(await applying);
+            if (isDone)
+                return settled;
+            await Task.Delay(10);
+        }
+        Assert.Fail("No change was done on its caller's thread.");
+        return 0;
     }
 
     // Held changes that add one to the first tally.
