@@ -25,6 +25,8 @@ public static class Figures
                 return BackendFigures.RunJudged();
             case "pg":
                 return PostgresFigures.Run();
+            case "pg-open":
+                return PostgresFigures.RunOpen();
             case "start":
                 return RunInGame(new StartFigures(StartDetail.StartIfAsked()), name);
             case "fight":
