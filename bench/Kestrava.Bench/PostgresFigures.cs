@@ -383,7 +383,7 @@ public static class PostgresFigures
             using var command = new NpgsqlCommand(
                 """
                 SELECT image[1]::bigint, count(*) FROM pg_get_wal_records_info(greatest($1::pg_lsn, (SELECT redo_lsn FROM pg_control_checkpoint())), $2::pg_lsn) AS record,
-                    regexp_matches(record.block_ref, 'rel \d+/\d+/(\d+) fork \w+ blk \d+ FPW', 'g') AS image
+                    regexp_matches(record.block_ref, 'rel \d+/\d+/(\d+)[^,]*? blk \d+ \(?FPW', 'g') AS image
                 WHERE record.fpi_length > 0 GROUP BY 1 ORDER BY 2 DESC LIMIT 8
                 """, connection);
             command.CommandTimeout = 120;
