@@ -30,9 +30,13 @@ public static class PostgresFigures
     private static readonly Layout wide = new(Pinning.kCoresEach, BackendFigures.kRoundsEach);
     private static readonly Layout narrow = new(Pinning.kNarrowCoresEach, kLongRoundsEach);
 
-    public static int Run() => BackendFigures.UnderServerCollector("pg", Measure);
+    public static int Run() => BackendFigures.UnderServerCollector("pg", () => OnCluster(Measure));
 
-    private static async Task Measure()
+    /// <summary>Only the open loads, on a cluster of their own: what a checkpoint does to them, without the closed turns before.</summary>
+    public static int RunOpen() => BackendFigures.UnderServerCollector("pg-open", () => OnCluster(MeasureOpen));
+
+    /// <summary>The measuring on a cluster of its own, given the content and the fight that the players play.</summary>
+    private static async Task OnCluster(Func<PostgresCluster, string, string[], Task> measure)
     {
         using var cluster = PostgresCluster.Start(wide.Rest);
         if (cluster is null)
@@ -40,7 +44,11 @@ public static class PostgresFigures
         var content = LaunchOptions.DefaultContentFolder();
         ContentBuild.Run(content, showProgress: false);
         var (act, chapter, match) = PlayerLoad.FirstMatch(content);
-        string[] fight = [act, chapter, match];
+        await measure(cluster, content, [act, chapter, match]);
+    }
+
+    private static async Task Measure(PostgresCluster cluster, string content, string[] fight)
+    {
         var accounts = BackendFigures.kWarmingPlayers + BackendFigures.kClosedPlayers;
 
         // One server, the one on its file, the bare endpoint and three servers take turns, so that the load of the machine
@@ -117,19 +125,10 @@ public static class PostgresFigures
             Console.Error.WriteLine(profile);
     }
 
-    /// <summary>Only the open loads, on a cluster of their own: what a checkpoint does to them, without the closed turns before.</summary>
-    public static int RunOpen() => BackendFigures.UnderServerCollector("pg-open", MeasureOpen);
-
-    private static async Task MeasureOpen()
+    private static async Task MeasureOpen(PostgresCluster cluster, string content, string[] fight)
     {
-        using var cluster = PostgresCluster.Start(wide.Rest);
-        if (cluster is null)
-            return;
-        var content = LaunchOptions.DefaultContentFolder();
-        ContentBuild.Run(content, showProgress: false);
-        var (act, chapter, match) = PlayerLoad.FirstMatch(content);
         var profiles = new List<string>();
-        var open = await Open(cluster, content, [act, chapter, match], profiles);
+        var open = await Open(cluster, content, fight, profiles);
         open.Print();
         Console.Error.WriteLine(Pinning.Describe(kInstances, wide.CoresEach));
         open.Describe();
