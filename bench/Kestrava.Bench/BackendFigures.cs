@@ -218,7 +218,9 @@ public static class BackendFigures
     /// <param name="servers">The processes of the servers where they run apart from this one: their processor time and their
     /// writers' are taken instead of this process's, and their allocations and pauses are not counted.</param>
     /// <param name="cores">The cores that the players run on, as taskset takes them; by default where the system puts them.</param>
-    internal static async Task<Load> Generate(string[] arguments, Action<bool>? measured = null, IReadOnlyList<int>? servers = null, string? cores = null)
+    /// <param name="ready">Run once the warming is over, before the measured part starts.</param>
+    internal static async Task<Load> Generate(string[] arguments, Action<bool>? measured = null, IReadOnlyList<int>? servers = null, string? cores = null,
+        Action? ready = null)
     {
         var start = ServedProcess.OnCores(cores, ["--players", .. arguments]);
         (start.RedirectStandardOutput, start.RedirectStandardInput) = (true, true);
@@ -240,6 +242,11 @@ public static class BackendFigures
                     await players.StandardInput.WriteLineAsync(compiled != compiling ? PlayerLoad.kWarmAgain : "");
                     await players.StandardInput.FlushAsync();
                     compiling = compiled;
+                    break;
+                case [PlayerLoad.kReady]:
+                    ready?.Invoke();
+                    await players.StandardInput.WriteLineAsync();
+                    await players.StandardInput.FlushAsync();
                     break;
                 case [PlayerLoad.kStart]:
                     measured?.Invoke(true);

@@ -27,6 +27,8 @@ public static class Figures
                 return PostgresFigures.Run();
             case "pg-scale":
                 return PostgresFigures.RunScale();
+            case "pg-open":
+                return PostgresFigures.RunOpen();
             case "start":
                 return RunInGame(new StartFigures(StartDetail.StartIfAsked()), name);
             case "fight":

@@ -33,6 +33,9 @@ public static partial class PlayerLoad
     /// </summary>
     public const string kWarmed = "WARMED";
     public const string kWarmAgain = "again";
+
+    /// <summary>Says that the warming is over and waits for a line, so that the servers' store may be brought to a known state before the measured part.</summary>
+    public const string kReady = "READY";
     private const int kRoundsAStretch = 5;
     private static readonly TimeSpan kLongestWarming = TimeSpan.FromSeconds(60);
     private const int kPlayersOneByOne = 40;
@@ -95,6 +98,7 @@ public static partial class PlayerLoad
         reached.Clear();
         recorders?.Reset();
 
+        Tell(kReady);
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
         var threads = ThreadCounts.Of([Environment.ProcessId]);
         Console.WriteLine(kStart);

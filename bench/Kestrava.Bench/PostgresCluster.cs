@@ -106,6 +106,15 @@ public sealed class PostgresCluster : IDisposable
         return $"postgresql://{kUser}@localhost:{port}/{name}?host={folder}";
     }
 
+    /// <summary>A checkpoint of the whole cluster, at once: every page changed so far written out, waited for to its end.</summary>
+    public void Checkpoint()
+    {
+        using var connection = new NpgsqlConnection(ConnectionString("postgres"));
+        connection.Open();
+        using var checkpoint = new NpgsqlCommand("CHECKPOINT", connection) { CommandTimeout = 0 };
+        checkpoint.ExecuteNonQuery();
+    }
+
     /// <summary>A connection string to a database of the cluster, for what the figures read beside the servers.</summary>
     public string ConnectionString(string database) =>
         new NpgsqlConnectionStringBuilder { Host = folder, Port = port, Username = kUser, Database = database, Pooling = false }.ToString();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Kestrava.Backend.Hosting;
 using Kestrava.Desktop;
@@ -29,7 +30,7 @@ public static class PostgresFigures
     private static readonly Layout wide = new(Pinning.kCoresEach, BackendFigures.kRoundsEach);
     private static readonly Layout narrow = new(Pinning.kNarrowCoresEach, kLongRoundsEach);
 
-    public static int Run() => BackendFigures.UnderServerCollector("pg", Measure);
+    public static int Run() => BackendFigures.UnderServerCollector("pg", () => OnCluster(Measure));
 
     /// <summary>
     /// pg_scale_ratio's turns alone, one server and three on <see cref="Pinning.kNarrowCoresEach"/> cores each, two of each in
@@ -37,6 +38,9 @@ public static class PostgresFigures
     /// minutes where the whole group would take many.
     /// </summary>
     public static int RunScale() => BackendFigures.UnderServerCollector("pg-scale", MeasureScale);
+
+    /// <summary>Only the open loads, on a cluster of their own: what a checkpoint does to them, without the closed turns before.</summary>
+    public static int RunOpen() => BackendFigures.UnderServerCollector("pg-open", () => OnCluster(MeasureOpen));
 
     // Each closed load's warming players and its measured players are new accounts from one address.
     private const int kClosedAccounts = BackendFigures.kWarmingPlayers + BackendFigures.kClosedPlayers;
@@ -78,12 +82,18 @@ public static class PostgresFigures
             Console.Error.WriteLine(profile);
     }
 
-    private static async Task Measure()
+    /// <summary>The measuring on a cluster of its own, given the content and the fight that the players play.</summary>
+    private static async Task OnCluster(Func<PostgresCluster, string, string[], Task> measure)
     {
         using var cluster = PostgresCluster.Start(wide.Rest);
         if (cluster is null)
             return;
         var (content, fight) = Content();
+        await measure(cluster, content, fight);
+    }
+
+    private static async Task Measure(PostgresCluster cluster, string content, string[] fight)
+    {
         var accounts = kClosedAccounts;
 
         // One server, the one on its file, the bare endpoint and three servers take turns, so that the load of the machine
@@ -120,16 +130,14 @@ public static class PostgresFigures
         while (pairs.Count < kPairs)
             await Pair(pairs.Count, null);
         var pairRatios = pairs.Select(pair => pair.OnServer.Rate / pair.OnFile.Rate).ToList();
-        var (open, _) = await WithServers(cluster, content, kInstances, BackendFigures.kWarmingPlayers + BackendFigures.kOpenPlayers,
-            closed: false, fight, profiles, wide);
+        var open = await Open(cluster, content, fight, profiles);
 
         Figures.Print("pg_rps", one.Rate);
         Figures.Print("pg_ratio", one.Rate / bare.Rate);
         Figures.Print("pg_over_sqlite", Median(pairRatios));
         Figures.Print("pg_scale_ratio", narrowThree.Rate / narrowOne.Rate);
         Figures.Print("pg_scale3_ratio", three.Rate / one.Rate);
-        Figures.Print("pg_open_p99_ms", open.P99);
-        Figures.Print("pg_open_refused", open.Figures["refused"]);
+        open.Print();
         Figures.Print("pg_rollbacks_per_call", three.Rollbacks.Total / three.Requests);
         Console.Error.WriteLine(Pinning.Describe(kInstances, wide.CoresEach) + " For pg_scale_ratio: " + Pinning.Describe(kInstances, narrow.CoresEach));
         var eachPair = pairs.Select((pair, index) => string.Create(CultureInfo.InvariantCulture,
@@ -148,7 +156,7 @@ public static class PostgresFigures
             foreach (var load in loads.Loads)
                 Console.Error.WriteLine(load.Describe(what));
         }
-        Console.Error.WriteLine(open.Describe($"{kInstances} servers on one PostgreSQL database, {BackendFigures.kOpenPlayers} players at {BackendFigures.kOpenRate} calls a second"));
+        open.Describe();
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"In the turns' steady part (every player's sign-in answered and no player done with its calls): pg_scale_ratio {narrowThree.SteadyRate / narrowOne.SteadyRate:0.000} " +
             $"(the whole turns' {narrowThree.Rate / narrowOne.Rate:0.000}, {narrow.Rounds} rounds a player), pg_scale3_ratio {three.SteadyRate / one.SteadyRate:0.000} " +
@@ -162,9 +170,62 @@ public static class PostgresFigures
             Console.Error.WriteLine(profile);
     }
 
+    private static async Task MeasureOpen(PostgresCluster cluster, string content, string[] fight)
+    {
+        var profiles = new List<string>();
+        var open = await Open(cluster, content, fight, profiles);
+        open.Print();
+        Console.Error.WriteLine(Pinning.Describe(kInstances, wide.CoresEach));
+        open.Describe();
+        foreach (var profile in profiles)
+            Console.Error.WriteLine(profile);
+    }
+
+    /// <summary>
+    /// The open load twice: the row's, from a checkpoint taken just before its measured part, in which no other checkpoint is
+    /// then due, so that it does not depend on how much log the loads before it wrote; and straight after it, one across a
+    /// checkpoint begun <see cref="kCheckpointInOpenLoad"/> into its measured part, among the sign-ins, which writes out what
+    /// the load before left changed, and after which each page written again goes into the log whole once.
+    /// </summary>
+    private static async Task<OpenLoads> Open(PostgresCluster cluster, string content, string[] fight, List<string> profiles)
+    {
+        const int kAccounts = BackendFigures.kWarmingPlayers + BackendFigures.kOpenPlayers;
+        var (steady, _) = await WithServers(cluster, content, kInstances, kAccounts, closed: false, fight, profiles, wide, new Checkpoints(null));
+        var (across, _) = await WithServers(cluster, content, kInstances, kAccounts, closed: false, fight, profiles, wide, new Checkpoints(kCheckpointInOpenLoad));
+        return new OpenLoads(steady, across);
+    }
+
+    private static readonly TimeSpan kCheckpointInOpenLoad = TimeSpan.FromSeconds(2);
+
+    /// <summary>A checkpoint just before a load's measured part, or where a time is given one that long into it instead.</summary>
+    private sealed record Checkpoints(TimeSpan? During);
+
+    private sealed record OpenLoads(BackendFigures.Load Steady, BackendFigures.Load Across)
+    {
+        public void Print()
+        {
+            Figures.Print("pg_open_p99_ms", Steady.P99);
+            Figures.Print("pg_open_refused", Steady.Figures["refused"]);
+            Figures.Print("pg_open_checkpoints", Steady.Figures["checkpoints"]);
+            Figures.Print("pg_open_checkpoint_p99_ms", Across.P99);
+            Figures.Print("pg_open_checkpoint_refused", Across.Figures["refused"]);
+        }
+
+        public void Describe()
+        {
+            var what = $"{kInstances} servers on one PostgreSQL database, {BackendFigures.kOpenPlayers} players at {BackendFigures.kOpenRate} calls a second";
+            Console.Error.WriteLine(Steady.Describe(string.Create(CultureInfo.InvariantCulture,
+                $"{what}, from a checkpoint just before, {Steady.Figures["checkpoints"]} checkpoints begun in the measured part")));
+            Console.Error.WriteLine(Across.Describe(string.Create(CultureInfo.InvariantCulture,
+                $"{what}, straight after the load above and across a checkpoint begun {Across.Figures["checkpoint_at_s"]:0.00} s into the measured part " +
+                $"(taking {Across.Figures["checkpoint_s"]:0.00} s), {Across.Figures["checkpoints"]} checkpoints begun in the measured part")));
+        }
+    }
+
     /// <summary>The servers of a load, each on its cores; on PostgreSQL on a new database of the cluster, or where it is null on a file of its own.</summary>
     private static async Task<(BackendFigures.Load Load, Rollbacks Rollbacks)> WithServers(
-        PostgresCluster? cluster, string content, int count, int accounts, bool closed, string[] fight, List<string> profiles, Layout layout)
+        PostgresCluster? cluster, string content, int count, int accounts, bool closed, string[] fight, List<string> profiles, Layout layout,
+        Checkpoints? checkpoints = null)
     {
         var database = cluster?.NewDatabase();
         var servers = new List<ServedProcess>();
@@ -176,8 +237,20 @@ public static class PostgresFigures
             var roots = await Task.WhenAll(servers.Select(server => server.Root));
             var what = $"{count} server{(count == 1 ? "" : "s")}{(cluster == null ? " on its file" : "")} on {layout.CoresEach} cores{(count == 1 ? "" : " each")}, {(closed ? "200 players without pause" : "players at a steady rate")}";
             var ids = servers.Select(server => server.Id).ToArray();
-            Task<BackendFigures.Load> Load(Action<bool> measured) =>
-                BackendFigures.Generate([closed ? $"closed:{layout.Rounds}" : "open", string.Join(',', roots.Select(root => root.ToString())), .. fight], measured, ids, layout.Rest);
+            Task<(double At, double Took)>? during = null;
+            async Task<BackendFigures.Load> Load(Action<bool> measured)
+            {
+                var run = await BackendFigures.Generate([closed ? $"closed:{layout.Rounds}" : "open", string.Join(',', roots.Select(root => root.ToString())), .. fight],
+                    starts =>
+                    {
+                        measured(starts);
+                        if (starts && checkpoints?.During is { } after)
+                            during = CheckpointAfter(cluster!, after);
+                    }, ids, layout.Rest, checkpoints is { During: null } ? cluster!.Checkpoint : null);
+                if (during != null)
+                    (run.Figures["checkpoint_at_s"], run.Figures["checkpoint_s"]) = await during;
+                return run;
+            }
             if (cluster == null)
                 return (await Load(_ => { }), new Rollbacks());
             return await Profiled(cluster, NameOf(database!), what, Load, profiles, () => servers.Sum(server => server.Conflicts), layout, ids);
@@ -187,6 +260,16 @@ public static class PostgresFigures
             foreach (var server in servers)
                 await server.DisposeAsync();
         }
+    }
+
+    /// <summary>A checkpoint begun that long from now: when it began, from now, and how long it took, in seconds.</summary>
+    private static async Task<(double At, double Took)> CheckpointAfter(PostgresCluster cluster, TimeSpan after)
+    {
+        var started = Stopwatch.GetTimestamp();
+        await Task.Delay(after);
+        var begun = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        await Task.Run(cluster.Checkpoint);
+        return (begun, Stopwatch.GetElapsedTime(started).TotalSeconds - begun);
     }
 
     private static async Task<(BackendFigures.Load, Rollbacks)> WithBare(PostgresCluster cluster, string[] fight, List<string> profiles)
@@ -250,6 +333,7 @@ public static class PostgresFigures
         if (before is { } start)
         {
             rollbacks.Add(after.Rollbacks - start.Rollbacks, Rollbacks.Errors(cluster.LogPath, start.LogLength, after.LogLength), conflicts() - conflictsBefore);
+            run.Figures["checkpoints"] = after.Checkpoints - start.Checkpoints;
             var requests = run.Requests;
             profiles.Add(string.Create(CultureInfo.InvariantCulture,
                 $"PostgreSQL under {what} (load {load1}-{Figures.LoadAverage()}): {(after.Processor - start.Processor).TotalMilliseconds / requests:0.000} ms of its " +
@@ -260,6 +344,7 @@ public static class PostgresFigures
                 $"{after.Checkpoints - start.Checkpoints} checkpoints begun. ") +
                 Statements(cluster, database, requests) + LogRecords(cluster, start.Position, after.Position, requests) +
                 PlayersWritten(start, after, requests) +
+                WholePages(cluster, database, start.Position, after.Position, requests) +
                 (shares == null ? "" : " " + await shares.Describe(run.Figures["players_cpu_ms"], requests)));
         }
         return (run, rollbacks);
@@ -341,6 +426,62 @@ public static class PostgresFigures
             $"{(updates - hot) / requests:0.000} a request moved to another page; MultiXacts made {(after.MultiXacts - start.MultiXacts) / requests:0.000} " +
             $"a request, their shared buffers' pages read {(after.MultiXactReads - start.MultiXactReads) / requests:0.000} and written " +
             $"{(after.MultiXactWrites - start.MultiXactWrites) / requests:0.000} a request.");
+    }
+
+    /// <summary>
+    /// The tables and indexes whose pages went into the log whole between the two positions, the most first, with their count a
+    /// request: a page changed for the first time since the last checkpoint began goes in whole, so that a write torn by a crash
+    /// can be mended. Read from where that checkpoint began, where it is later, since the log before it may be gone.
+    /// </summary>
+    private static string WholePages(PostgresCluster cluster, string database, string from, string to, double requests)
+    {
+        if (!cluster.ReadsLog)
+            return "";
+        var found = new List<(long Node, long Count)>();
+        using (var connection = new NpgsqlConnection(cluster.ConnectionString("postgres")))
+        {
+            connection.Open();
+            using var command = new NpgsqlCommand(
+                """
+                SELECT image[1]::bigint, count(*) FROM pg_get_wal_records_info(greatest($1::pg_lsn, (SELECT redo_lsn FROM pg_control_checkpoint())), $2::pg_lsn) AS record,
+                    regexp_matches(record.block_ref, 'rel \d+/\d+/(\d+)[^,]*? blk \d+ \(?FPW', 'g') AS image
+                WHERE record.fpi_length > 0 GROUP BY 1 ORDER BY 2 DESC LIMIT 8
+                """, connection);
+            command.CommandTimeout = 120;
+            command.Parameters.Add(new NpgsqlParameter { Value = from });
+            command.Parameters.Add(new NpgsqlParameter { Value = to });
+            try
+            {
+                using var rows = command.ExecuteReader();
+                while (rows.Read())
+                    found.Add((rows.GetInt64(0), rows.GetInt64(1)));
+            }
+            catch (PostgresException exception)
+            {
+                return $" The whole pages by table could not be read: {exception.MessageText}.";
+            }
+        }
+        if (found.Count == 0)
+            return " No page went into the log whole.";
+        using var inDatabase = new NpgsqlConnection(cluster.ConnectionString(database));
+        inDatabase.Open();
+        using var name = new NpgsqlCommand(
+            """
+            SELECT CASE WHEN c.relkind = 't' THEN 'out-of-line values of ' || (SELECT relname FROM pg_class WHERE reltoastrelid = c.oid)
+                WHEN c.relnamespace = 'pg_toast'::regnamespace THEN 'out-of-line index of ' ||
+                    (SELECT o.relname FROM pg_class o JOIN pg_index x ON x.indrelid = o.reltoastrelid WHERE x.indexrelid = c.oid)
+                ELSE c.relname END
+            FROM pg_class c WHERE c.relfilenode = $1::oid
+            """, inDatabase);
+        var node = new NpgsqlParameter { Value = 0L };
+        name.Parameters.Add(node);
+        var named = found.Select(each =>
+        {
+            node.Value = each.Node;
+            var what = name.ExecuteScalar() as string ?? $"file {each.Node} (a catalogue's or another database's)";
+            return string.Create(CultureInfo.InvariantCulture, $"{what} {each.Count} ({each.Count / requests:0.000} a request)");
+        });
+        return " Whole pages in the log by table, the most first: " + string.Join("; ", named) + ".";
     }
 
     private readonly record struct Reading(
