@@ -530,13 +530,20 @@ public sealed partial class Playtest
 
     private string OwnHeartbeat => Path.Combine(DataFolder, kHeartbeatFile);
 
+    /// <summary>
+    /// Whether the game runs no faster than the wall's clock, as a player's does: for a journey that has it talk to a peer through
+    /// the room service, which lets go of a player who sends faster than any game does, while the game would send its pings by
+    /// its own clock, which runs far ahead of the wall's in idle frames.
+    /// </summary>
+    public bool KeepsToTheWall { get; set; }
+
     // A server elsewhere keeps the wall's time and judges a won story fight by the time that it saw pass, so against one a story
     // fight runs no faster than the wall.
     private void KeepPace()
     {
         var isJudged = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(kOutsideServer)) && FightController.Exists()
             && Managers.Get<MatchManager>().gameType.IsActBased();
-        if (!isJudged)
+        if (!isJudged && !KeepsToTheWall)
         {
             pace = null;
             return;
