@@ -7,7 +7,7 @@ public sealed partial class DeveloperTools
     private const int kHost = 10, kGuest = 11;
     private const string kDirect = "direct";
 
-    // The game's clock runs ahead of the wall's; the referee's patience bounds these waits.
+    // The referee's patience bounds these waits, however slowly a busy machine lets the other side come.
     private const float kLongWaitSeconds = 100_000;
 
     private static PhotonConnectionTestManager Tests => Scenes.Find<PhotonConnectionTestManager>(includeInactive: true)!;
@@ -43,6 +43,8 @@ public sealed partial class DeveloperTools
         // The language files' warnings would turn the window to its log while the test runs.
         game.Press("Log").Press("Open on warning").Watch(0.2f);
         game.Press("Server").Watch(0.5f);
+        // The test pings its opponent by the game's clock: kept to the wall's, it sends no faster than the room service lets a game.
+        game.KeepsToTheWall = true;
         if (isHost)
         {
             game.Press("Host");
@@ -57,7 +59,9 @@ public sealed partial class DeveloperTools
             game.Press("Join");
         }
 
-        game.WaitForText("Opponent found! Test complete.", kLongWaitSeconds).Watch(0.5f);
+        game.WaitForText("Opponent found! Test complete.", kLongWaitSeconds);
+        game.KeepsToTheWall = false;
+        game.Watch(0.5f);
         game.Picture(isHost ? "developer-connection-host-done" : "developer-connection-guest-done");
         Assert.False(Tests.IsTesting);
     }

@@ -61,14 +61,35 @@ internal static class Partners
     }
 
     /// <summary>
-    /// Waits, as a side, until <paramref name="condition"/> holds, and fails at once, saying why, when the other side stopped first.
+    /// Waits, as a side, until <paramref name="condition"/> holds, and fails at once, saying why, when the other side stopped
+    /// first or stood still for <see cref="kStillFor"/>. Without <paramref name="seconds"/> of game time, it waits for as long
+    /// as the other side moves on: a side that waits steps its idle frames far faster than the wall's clock, so that a bound in
+    /// its game time runs out in a few minutes of the wall, while a busy machine may still be letting the other side work
+    /// towards what is waited for.
     /// </summary>
-    public static void WaitFor(Playtest game, string folder, int partner, Func<bool> condition, float seconds, string what)
+    public static void WaitFor(Playtest game, string folder, int partner, Func<bool> condition, string what, float seconds = float.PositiveInfinity)
     {
-        game.WaitUntil(() => condition() || File.Exists(Path.Combine(folder, StoppedFile(partner))), seconds, what);
-        if (!condition() && File.Exists(Path.Combine(folder, StoppedFile(partner))))
-            Assert.Fail($"The other side stopped before {what}, with {File.ReadAllText(Path.Combine(folder, StoppedFile(partner)))}");
+        var stopped = Path.Combine(folder, StoppedFile(partner));
+        var partnersBeat = Path.Combine(FolderOf(folder, partner), Playtest.kHeartbeatFile);
+        var (since, lookedAt, stoodStill) = (DateTime.UtcNow, Stopwatch.GetTimestamp(), false);
+        game.WaitUntil(() =>
+        {
+            if (condition() || File.Exists(stopped))
+                return true;
+            if (Stopwatch.GetElapsedTime(lookedAt) < kLookAtThePartnerEvery)
+                return false;
+            lookedAt = Stopwatch.GetTimestamp();
+            var moved = File.Exists(partnersBeat) ? new[] { File.GetLastWriteTimeUtc(partnersBeat), since }.Max() : since;
+            return stoodStill = DateTime.UtcNow - moved > kStillFor;
+        }, seconds, what);
+        if (condition())
+            return;
+        if (File.Exists(stopped))
+            Assert.Fail($"The other side stopped before {what}, with {File.ReadAllText(stopped)}");
+        Assert.True(!stoodStill, $"The other side stood still for {kStillFor.TotalMinutes:0} minutes before {what}.");
     }
+
+    private static readonly TimeSpan kLookAtThePartnerEvery = TimeSpan.FromSeconds(1);
 
     private static string StoppedFile(int side) => $"stopped{side}";
 

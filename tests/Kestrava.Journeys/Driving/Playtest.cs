@@ -508,21 +508,34 @@ public sealed partial class Playtest
             Managers.Get<TimestepManager>().CountStepsFrom(1);
     }
 
-    // Waiting on background work counts as moving on: the waits above have bounds of their own.
+    // Waiting on background work counts as moving on: the waits above have bounds of their own. A game that shares its
+    // starter's heartbeat beats its own in its data folder too, by which the other game of a pair tells that it moves on.
     private void Beat()
     {
         if (heartbeat is null || (lastBeat != 0 && Stopwatch.GetElapsedTime(lastBeat) < kBeatEvery))
             return;
         lastBeat = Stopwatch.GetTimestamp();
-        try
+        foreach (var beat in heartbeat == OwnHeartbeat ? [heartbeat] : (string[])[heartbeat, OwnHeartbeat])
         {
-            File.WriteAllBytes(heartbeat, []);
-        }
-        catch (IOException)
-        {
-            // Another game of the same journey is beating at this moment.
+            try
+            {
+                File.WriteAllBytes(beat, []);
+            }
+            catch (IOException)
+            {
+                // Another game of the same journey is beating at this moment.
+            }
         }
     }
+
+    private string OwnHeartbeat => Path.Combine(DataFolder, kHeartbeatFile);
+
+    /// <summary>
+    /// Whether the game runs no faster than the wall's clock, as a player's does: for a journey that has it talk to a peer through
+    /// the room service, which lets go of a player who sends faster than any game does, while the game would send its pings by
+    /// its own clock, which runs far ahead of the wall's in idle frames.
+    /// </summary>
+    public bool KeepsToTheWall { get; set; }
 
     // A server elsewhere keeps the wall's time and judges a won story fight by the time that it saw pass, so against one a story
     // fight runs no faster than the wall.
@@ -530,7 +543,7 @@ public sealed partial class Playtest
     {
         var isJudged = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(kOutsideServer)) && FightController.Exists()
             && Managers.Get<MatchManager>().gameType.IsActBased();
-        if (!isJudged)
+        if (!isJudged && !KeepsToTheWall)
         {
             pace = null;
             return;

@@ -12,7 +12,6 @@ public sealed class Social : Journey
 {
     private const string kFolderVariable = "KESTRAVA_SOCIAL_FOLDER";
     private const int kAnn = 1, kBo = 2;
-    private const float kLongWait = 100_000;
 
     public override bool Draws => Environment.GetEnvironmentVariable(kFolderVariable) != null;
 
@@ -145,7 +144,7 @@ public sealed class Social : Journey
     {
         var partner = game.RunIndex == kAnn ? kBo : kAnn;
         var failed = Path.Combine(Folder, $"failed{partner}");
-        Partners.WaitFor(game, Folder, partner, () => File.Exists(Path.Combine(Folder, what)) || File.Exists(failed), kLongWait, $"the other player's '{what}'");
+        Partners.WaitFor(game, Folder, partner, () => File.Exists(Path.Combine(Folder, what)) || File.Exists(failed), $"the other player's '{what}'");
         Assert.False(File.Exists(failed), $"The other player failed before '{what}'; see its output.");
     }
 }

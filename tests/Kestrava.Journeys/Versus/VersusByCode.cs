@@ -194,7 +194,7 @@ public sealed class VersusByCode : Journey
         MeetByCode(game, isHost, folder, Environment.GetEnvironmentVariable(kPathVariable) == kDirect);
 
         Partners.WaitFor(game, folder, isHost ? kGuest : kHost, () => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS,
-            kLongWaitSeconds, "the fight's start");
+            "the fight's start", kLongWaitSeconds);
         Assert.True(Netplay.HasActiveSession(), "The fight has no rollback session.");
         // The name tag over the opponent's bar calls a guest as the lobby did.
         Assert.Equal(Profile.GuestName(SyncFights.GetOpponentPublicId()), Managers.Get<MatchManager>().currentFightServerData?.enemyName);
@@ -272,7 +272,7 @@ public sealed class VersusByCode : Journey
                 game.Watch(1);
                 game.Screenshot("versus-join-code");
             }
-            Partners.WaitFor(game, folder, kHost, () => File.Exists(codeFile) && File.ReadAllText(codeFile).Length > 0, kLongWaitSeconds, "the host's room code");
+            Partners.WaitFor(game, folder, kHost, () => File.Exists(codeFile) && File.ReadAllText(codeFile).Length > 0, "the host's room code", kLongWaitSeconds);
             var popup = Scenes.FindAll<TextInputPopup>().First(popup => popup.IsActiveAndEnabled);
             popup.textInput.Value = File.ReadAllText(codeFile).ToUpperInvariant();
             popup.Vui_PositiveButtonPressed();
