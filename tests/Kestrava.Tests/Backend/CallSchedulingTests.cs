@@ -24,8 +24,10 @@ public sealed class CallSchedulingTests : ServerFixture
             Assert.StartsWith("HTTP/1.1 200", Ask(socket, request));
         var each = (double)(System.Threading.ThreadPool.CompletedWorkItemCount - before) / kCalls;
 
-        // The server's own timers and its start's last work may fall in between; a call handed on at each step would be 3.
-        Assert.InRange(each, 0.9, 2);
+        // A call handed on at each step would be 3. Fewer than one a call is right too: a request that is in the socket before
+        // the server asks for it is read at once, with no event and no work handed to the pool; the server's own timers and
+        // its start's last work may fall in between.
+        Assert.InRange(each, 0, 2);
     }
 
     /// <summary>Sends the request and reads its answer whole, by its Content-Length, on the calling thread.</summary>
