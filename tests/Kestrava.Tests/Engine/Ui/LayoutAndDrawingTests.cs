@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Kestrava.Tests.Engine.Ui;
 
 public sealed class LayoutAndDrawingTests : UiFixture
@@ -93,6 +95,9 @@ public sealed class LayoutAndDrawingTests : UiFixture
     [Fact]
     public void AStillScreenIsOneDrawThatCostsNothingUntilItChanges()
     {
+        // On fresh pages, where the white of its rectangles and its glyphs lie together, whatever the tests before it painted.
+        SpriteAtlas.StartAfresh();
+        Run();
         var panel = Box(0, 0, 400, 400);
         panel.AddComponent<VerticalLayout>();
         var text = new SceneObject("Text", panel.Transform).AddComponent<Text>(t => t.Value = "Still");
@@ -109,6 +114,21 @@ public sealed class LayoutAndDrawingTests : UiFixture
         panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
         Draw();
         Assert.Equal((8 * 6, 128), (draws[0].IndexCount, draws[0].Mesh.Vertices[^1].Color.A));
+    }
+
+    // The screens before a still one leave their pictures on the atlas's pages: a plain rectangle's white may lie on a page that
+    // has filled since, and the still screen's glyphs then go onto the next page, and draw apart from it.
+    [Fact]
+    public void AStillScreenIsOneDrawWhateverTheScreensBeforeItLeftOnTheAtlas()
+    {
+        SpriteAtlas.StartAfresh();
+        Run();
+        _ = Sprite.White.Resolve(1);
+        for (var opened = SpriteAtlas.PagesOpened; SpriteAtlas.PagesOpened == opened;)
+            _ = SpriteAtlas.Add(384, 384, static canvas => canvas.Clear(SKColors.Green));
+
+        using var still = new LayoutAndDrawingTests();
+        still.AStillScreenIsOneDrawThatCostsNothingUntilItChanges();
     }
 
     // A canvas that once drew many batches and now draws few keeps the rest a while only: each holds what it last drew, the
