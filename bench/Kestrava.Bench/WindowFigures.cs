@@ -229,6 +229,11 @@ public static class WindowFigures
             .Select(mark => (From: mark.At, To: At("fight-end " + mark.Name["fight-start ".Length..]))).ToList();
         var inFights = fights.SelectMany(fight => Between(fight.From, fight.To)).ToList();
         Figures.Print("window_fight_mb", inFights.Count > 0 ? inFights.Max(sample => sample.ResidentMb) : double.NaN);
+        // Its loading: the highest sample from Fight pressed to the fight's first frame, a part of the fight as a player meets it.
+        var loadings = marks.Where(mark => mark.Name.StartsWith("fight-pressed ", StringComparison.Ordinal)
+                && marks.Any(start => start.Name == "fight-start " + mark.Name["fight-pressed ".Length..]))
+            .SelectMany(mark => Between(mark.At, At("fight-start " + mark.Name["fight-pressed ".Length..]))).ToList();
+        Figures.Print("window_fight_load_mb", loadings.Count > 0 ? loadings.Max(sample => sample.ResidentMb) : double.NaN);
         var fightCores = fights.Sum(fight => fight.To.ProcessorSeconds - fight.From.ProcessorSeconds) / fights.Sum(fight => Math.Max(fight.To.Seconds - fight.From.Seconds, 1e-3));
         Figures.Print("window_fight_cores", fightCores);
 

@@ -112,7 +112,8 @@ public sealed class WindowSession : Journey
     {
         // The census collects the heap in full first: a mark that opens a span of the figures takes it before the span
         // begins, any other just after the bench has read its moment, so that no span holds the census's collection.
-        var opensASpan = name.EndsWith("-start", StringComparison.Ordinal) || name.StartsWith("fight-start ", StringComparison.Ordinal);
+        var opensASpan = name.EndsWith("-start", StringComparison.Ordinal) || name.StartsWith("fight-start ", StringComparison.Ordinal)
+            || name.StartsWith("fight-pressed ", StringComparison.Ordinal);
         var census = opensASpan ? Census() : null;
         Console.WriteLine(WindowFigures.kMark + name);
         Console.Error.WriteLine($"  {name}: {census ?? Census()}");
@@ -342,6 +343,8 @@ public sealed class WindowSession : Journey
     private static void PlayTheFight(Playtest game, int number, float fightSeconds)
     {
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        if (LoadingPeak.IsFollowing)
+            Console.Error.WriteLine("  " + LoadingPeak.Stop());
         Mark($"fight-start {number}");
         Fight.SetAutoplay(true, saveValue: false);
         var until = Stopwatch.StartNew();
@@ -368,6 +371,10 @@ public sealed class WindowSession : Journey
         var tired = TeamFighters().Count(fighter => fighter.GetAvailableEnergy() < needed);
         if (tired > 0)
             Mark($"energy-short {number}: {tired} of the team below {needed}");
+        // The fight's loading, from Fight pressed to its first frame, is a span of its own: a player meets it as the fight's start.
+        Mark($"fight-pressed {number}");
+        if (Environment.GetEnvironmentVariable("KESTRAVA_BENCH_DETAIL") is not null)
+            LoadingPeak.Start();
         game.Press("Fight");
         game.WaitUntil(() => RefillOffered() || FightController.Exists() || !Managers.GameState.IsCurrent("MatchPreview"), 60,
             "the fight or the energy refill");

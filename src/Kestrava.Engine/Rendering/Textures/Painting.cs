@@ -64,6 +64,21 @@ internal sealed class Painting
     /// <summary>Whether what asks for pictures now is getting hidden ones ready.</summary>
     public static bool IsAhead => isAhead;
 
+    /// <summary>The pictures that workers have painted and that wait for the main thread to put them in place, with their texels.</summary>
+    internal static (int Count, long Bytes) PaintedWaiting
+    {
+        get
+        {
+            var (count, bytes) = (0, 0L);
+            foreach (var painting in painted)
+            {
+                lock (painting.gate)
+                    (count, bytes) = (count + 1, bytes + (painting.texels?.LongLength ?? 0));
+            }
+            return (count, bytes);
+        }
+    }
+
     /// <summary>Whether pictures painted ahead are still waiting for a worker, being painted, or waiting to be put in place.</summary>
     public static bool IsBusy => !waiting.IsEmpty || Volatile.Read(ref workers) > 0 || !painted.IsEmpty;
 
