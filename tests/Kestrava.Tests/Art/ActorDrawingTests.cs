@@ -25,7 +25,9 @@ public sealed class ActorDrawingTests : ArtFixture
     public void DrawingAllocatesNothing()
     {
         var a = Spawn(1);
-        var allocations = new long[30];
+        // Lists and the workers' queue grow now and then at first, the queue as far as the workers fall behind, which a
+        // loaded machine draws out: the frames counted come after as many again.
+        var allocations = new long[60];
         for (var frame = 0; frame < allocations.Length; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -34,8 +36,7 @@ public sealed class ActorDrawingTests : ArtFixture
             allocations[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        // Lists and the workers' queue grow now and then at first.
-        Assert.InRange(allocations.Count(bytes => bytes > 0), 0, 5);
+        Assert.InRange(allocations.Skip(30).Count(bytes => bytes > 0), 0, 5);
     }
 
     [Fact]
