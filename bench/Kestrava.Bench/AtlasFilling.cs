@@ -9,6 +9,7 @@ namespace Kestrava.Bench;
 internal sealed class AtlasFilling
 {
     private const int kCallersShown = 8;
+    private const double kPagePixels = 2048.0 * 2048;
     private readonly Dictionary<string, (int Count, long Pixels)> callers = [];
 
     private AtlasFilling() => SpriteAtlas.AddedWatch = Note;
@@ -32,7 +33,9 @@ internal sealed class AtlasFilling
     {
         var text = $"  the atlas took {callers.Values.Sum(each => each.Count)} pictures, {callers.Values.Sum(each => each.Pixels) / 1e6:0.0} million pixels: "
             + string.Join("; ", callers.OrderByDescending(each => each.Value.Pixels).Take(kCallersShown)
-                .Select(each => $"{each.Key} {each.Value.Count} ({each.Value.Pixels / 1e6:0.00} M)"));
+                .Select(each => $"{each.Key} {each.Value.Count} ({each.Value.Pixels / 1e6:0.00} M)"))
+            + "\n  the pages: " + string.Join("; ", SpriteAtlas.PageFill.Select(page => $"{page.Number}{(page.ForEffects ? " effects" : "")}"
+                + $"{(page.Aside ? " aside" : "")} {100.0 * page.Used / kPagePixels:0}% handed out, shelves to {page.Top}"));
         callers.Clear();
         return text;
     }

@@ -38,6 +38,14 @@ public static class SpriteAtlas
     /// <summary>The pages of the atlas as it stands.</summary>
     internal static int PageCount => pages.Count;
 
+    /// <summary>
+    /// Each page as it stands, for a census of how full the pages are: its number, whether it holds effects' frames, whether it
+    /// was put aside, the pixels its shelves have handed out and the height its shelves take.
+    /// </summary>
+    internal static IEnumerable<(int Number, bool ForEffects, bool Aside, long Used, int Top)> PageFill =>
+        pages.Select(page => (page.Number, page.IsForEffects, !IsOpen(page),
+            shelves.Where(shelf => shelf.Page == page).Sum(shelf => (long)shelf.Used * shelf.Height), page.Top));
+
     /// <summary>How many pages the atlas has opened since the program started: a mark for <see cref="RetirePagesOpenedAfter"/>.</summary>
     public static int PagesOpened { get; private set; }
 
@@ -173,23 +181,33 @@ public static class SpriteAtlas
     // Effects' frames, which a fight's loading paints by the hundred between the interface's texts and pictures, keep to pages
     // of their own: mixed in, they spread the interface over every page that the loading filled, and the interface's draws
     // then changed page one after another.
+    // Once the interface's own pages are full, as a fight's numbers and banners come after its loading filled them, its picture
+    // takes room on a page of effects' frames before a page is opened for it: a page costs its whole size whatever it holds, and
+    // the one opened so held a few pictures through the rest of the fight. Effects' frames keep to their own pages even so.
     private static (Texture Page, PixelArea Slot) Reserve(int width, int height, bool isEffect)
     {
-        bool Takes(Page page) => IsOpen(page) && page.IsForEffects == isEffect;
         // Coarser steps for taller pictures, an eighth of their height at most, so that fewer shelves of different heights each
         // keep room that nothing fills.
         var step = Math.Max(kShelfStep, (int)BitOperations.RoundUpToPowerOf2((uint)height) / 8);
         var shelfHeight = (height + step - 1) / step * step;
-        bool Fits(Shelf shelf) => shelf.Height >= shelfHeight && shelf.Height <= shelfHeight * 5 / 4 && shelf.Used + width <= kPageSize && Takes(shelf.Page);
-        var last = pages.FindLast(Takes);
-        var shelf = shelves.Find(each => each.Page == last && Fits(each))
-            ?? AddShelf(shelfHeight, last is { } onLast && onLast.Top + shelfHeight <= kPageSize ? onLast : null)
-            ?? shelves.Find(Fits)
-            ?? AddShelf(shelfHeight, pages.Find(each => Takes(each) && each.Top + shelfHeight <= kPageSize))
-            ?? shelves.Where(each => Takes(each.Page) && each.Height >= shelfHeight && each.Used + width <= kPageSize).MinBy(each => each.Height)
+        bool Takes(Page page) => IsOpen(page) && page.IsForEffects == isEffect;
+        var shelf = ShelfOn(Takes, width, shelfHeight)
+            ?? (isEffect || !pages.Exists(Takes) ? null : ShelfOn(static page => IsOpen(page) && page.IsForEffects, width, shelfHeight))
             ?? AddShelf(shelfHeight, AddPage(isEffect))!;
         shelf.Used += width;
         return (shelf.Page.Texture, new PixelArea(shelf.Used - width, shelf.Y, width, height));
+    }
+
+    // A shelf with room for the picture on the pages that take it, or null where none has room left.
+    private static Shelf? ShelfOn(Predicate<Page> takes, int width, int shelfHeight)
+    {
+        bool Fits(Shelf shelf) => shelf.Height >= shelfHeight && shelf.Height <= shelfHeight * 5 / 4 && shelf.Used + width <= kPageSize && takes(shelf.Page);
+        var last = pages.FindLast(takes);
+        return shelves.Find(each => each.Page == last && Fits(each))
+            ?? AddShelf(shelfHeight, last is { } onLast && onLast.Top + shelfHeight <= kPageSize ? onLast : null)
+            ?? shelves.Find(Fits)
+            ?? AddShelf(shelfHeight, pages.Find(each => takes(each) && each.Top + shelfHeight <= kPageSize))
+            ?? shelves.Where(each => takes(each.Page) && each.Height >= shelfHeight && each.Used + width <= kPageSize).MinBy(each => each.Height);
     }
 
     private static Page AddPage(bool isForEffects)

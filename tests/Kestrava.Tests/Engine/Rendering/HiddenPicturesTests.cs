@@ -243,6 +243,43 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.True(interfacePages.Count <= 2, $"{interfacePages.Count} draws");
     }
 
+    // A fight's loading fills its interface's page and leaves room on its last page of effects' frames; the numbers and banners
+    // that come later in the fight opened a page of their own for a few pictures, which then stayed through the fight.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnInterfacePictureThatFindsItsPagesFullTakesRoomOnAnEffectsPageBeforeANewPageOpens(bool anEffectComesAfter)
+    {
+        const int kPictureSide = 300;
+        SpriteAtlas.StartAfresh();
+        host.Step(1 / 60f);
+        Texture? effectsPage = null;
+        for (var frame = 0; frame < 5; frame++)
+        {
+            var effect = Sprite.Vector($"Late spark {frame}", new Vector2(kSlotSide / Display.Scale), static canvas => canvas.Clear(SKColors.Green));
+            effect.TakesNearSizes = true;
+            effectsPage = effect.Resolve(Display.Scale).Texture;
+        }
+        // Six shelves of six pictures fill the interface's page to within a shelf of its foot.
+        HashSet<Texture> interfacePages = [];
+        for (var picture = 0; picture < 36; picture++)
+            interfacePages.Add(Sprite.Vector($"Panel {picture}", new Vector2(kPictureSide / Display.Scale), Paint(SKColors.Red)).Resolve(Display.Scale).Texture);
+        Assert.Single(interfacePages);
+        Assert.Equal(2, SpriteAtlas.PageCount);
+
+        var banner = Sprite.Vector("Banner", new Vector2(kPictureSide, 200) / Display.Scale, Paint(SKColors.Blue)).Resolve(Display.Scale);
+        Assert.Equal(2, SpriteAtlas.PageCount);
+        Assert.Same(effectsPage, banner.Texture);
+        if (!anEffectComesAfter)
+            return;
+        // Effects' frames still keep to pages of effects: none lands on the interface's.
+        var spark = Sprite.Vector("Later spark", new Vector2(kSlotSide / Display.Scale), static canvas => canvas.Clear(SKColors.Green));
+        spark.TakesNearSizes = true;
+        Assert.DoesNotContain(spark.Resolve(Display.Scale).Texture, interfacePages);
+    }
+
+    private static Action<SKCanvas> Paint(SKColor color) => canvas => canvas.Clear(color);
+
     private static void Label(SceneObject screen, string value) =>
         new SceneObject("Label", screen.Transform).AddComponent<Text>(text => (text.Value, text.FontSize, text.Color) = (value, 40, Color.White))
             .RectTransform.Stretch();
