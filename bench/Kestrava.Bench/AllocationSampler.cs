@@ -1,4 +1,5 @@
 using System.Diagnostics.Tracing;
+using System.Globalization;
 
 namespace Kestrava.Bench;
 
@@ -13,6 +14,7 @@ public sealed class AllocationSampler : EventListener
 
     private readonly Dictionary<string, int> samples = [];
     private readonly Dictionary<long, int> byThread = [];
+    private readonly Dictionary<string, long> largeBytes = [];
     private volatile bool on;
 
     public void Start() => on = true;
@@ -55,6 +57,19 @@ public sealed class AllocationSampler : EventListener
             return samples.Count == 0 ? "none" : string.Join(", ", samples.OrderByDescending(entry => entry.Value).Take(most).Select(entry => $"{entry.Key} {entry.Value}"));
     }
 
+    /// <summary>
+    /// The bytes allocated among the large objects by type, most first. Each large object is one sample whatever its size, so
+    /// the samples' count says little of them: the amount each sample carries does.
+    /// </summary>
+    public string DescribeLarge(int most = int.MaxValue)
+    {
+        lock (samples)
+        {
+            return largeBytes.Count == 0 ? "none" : $"{largeBytes.Values.Sum() / (1024.0 * 1024):0} MB: " + string.Join(", ", largeBytes
+                .OrderByDescending(static entry => entry.Value).Take(most).Select(static entry => $"{entry.Key} {entry.Value / (1024.0 * 1024):0.0} MB"));
+        }
+    }
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == kRuntime)
@@ -70,6 +85,13 @@ public sealed class AllocationSampler : EventListener
         {
             samples[type] = samples.GetValueOrDefault(type) + 1;
             byThread[sample.OSThreadId] = byThread.GetValueOrDefault(sample.OSThreadId) + 1;
+            if (IsLarge(sample, names))
+                largeBytes[type] = largeBytes.GetValueOrDefault(type) + Convert.ToInt64(sample.Payload![names.IndexOf("AllocationAmount64")], CultureInfo.InvariantCulture);
         }
     }
+
+    // The runtime's kinds of allocation: small, large and pinned objects.
+    private static bool IsLarge(EventWrittenEventArgs sample, System.Collections.ObjectModel.ReadOnlyCollection<string> names) =>
+        names.IndexOf("AllocationKind") is >= 0 and var kind && names.Contains("AllocationAmount64")
+        && Convert.ToInt32(sample.Payload![kind], CultureInfo.InvariantCulture) == 1;
 }

@@ -47,7 +47,7 @@ internal static class LoadingPeak
         World.FrameStarting -= Follow;
         IsFollowing = false;
         sampler?.Stop();
-        var allocated = sampler is null ? "" : $"\n    the loading's allocation samples by type: {sampler.Describe(12)}\n    by thread: {sampler.DescribeThreads()}";
+        var allocated = sampler is null ? "" : $"\n    the loading's allocation samples by type: {sampler.Describe(12)}\n    by thread: {sampler.DescribeThreads()}\n    among the large objects: {sampler.DescribeLarge(12)}";
         sampler?.Dispose();
         sampler = null;
         return $"the loading's height over {frames} frames: {highest:0} MB resident; at its last counted height {held}; "
@@ -76,7 +76,7 @@ internal static class LoadingPeak
             + $"{textures.Count(texture => texture.Name == "Sprite atlas")} atlas pages; {painted} pictures painted and not in place ({paintedBytes / kMegabyte:0} MB); "
             + $"{LoadedObjects.Of<SceneObject>().Count} scene objects alive; the last collection {gc.Generation} {(gc.Compacted ? "compacting" : "sweeping")}, "
             + $"its generations after it: {string.Join(", ", gc.GenerationInfo.ToArray().Select(generation => $"{generation.SizeAfterBytes / kMegabyte:0}"))} MB; "
-            + $"the allocation samples so far by type: {sampler?.Describe(8)}; by thread: {sampler?.DescribeThreads(4)}";
+            + $"the allocation samples so far by type: {sampler?.Describe(8)}; by thread: {sampler?.DescribeThreads(4)}; among the large objects: {sampler?.DescribeLarge(8)}";
     }
 
     private static double ResidentMb()

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using Microsoft.Win32.SafeHandles;
@@ -202,7 +203,7 @@ public sealed class AssetBundle
         if (encoding == TexelEncoding.Raw && readsTexels)
             body.BaseStream.ReadExactly(texture.Pixels);
         else if (encoding == TexelEncoding.Raw)
-            body.BaseStream.Seek((long)texture.Width * texture.Height * Texture.kBytesPerPixel, SeekOrigin.Current);
+            Skip(body.BaseStream, (long)texture.Width * texture.Height * Texture.kBytesPerPixel);
         (texture.Filter, texture.Wrap) = (filter, wrap);
         return texture;
     }
@@ -251,12 +252,16 @@ public sealed class AssetBundle
 
     private Asset Decode(Entry entry)
     {
-        using var body = Unpack(entry);
         if (entry.Kind is BundleEntryKind.AudioClip or BundleEntryKind.Text)
         {
-            var data = body.ReadBytes((int)body.BaseStream.Length);
+            using var whole = Unpack(entry);
+            var data = whole.ReadBytes((int)whole.BaseStream.Length);
             return entry.Kind == BundleEntryKind.Text ? new TextAsset(data) : AudioClip.FromWav(data);
         }
+
+        // A picture is read as it is unpacked, its texels or its encoded bytes straight into their own array: unpacked whole first,
+        // a large one took two to four times its size more in growing buffers, which waited among the large objects with it.
+        using var body = new BinaryReader(Unpacking(entry));
 
         // Where no picture is painted, a sprite's texels are left where they lie, as a stored picture's are: it takes its size,
         // and transparent texels if anything reads them. A texture's may be data, and are read still.
@@ -267,14 +272,36 @@ public sealed class AssetBundle
         return texture;
     }
 
+    // The entry's body unpacked whole, for what needs its length.
     private BinaryReader Unpack(Entry entry)
     {
         var body = new MemoryStream();
-        Stream source = file is null ? new MemoryStream(bytes!, entry.Offset, entry.Size, writable: false) : new FileSlice(file, entry.Offset, entry.Size);
-        using var packed = new DeflateStream(source, CompressionMode.Decompress);
+        using var packed = Unpacking(entry);
         packed.CopyTo(body);
         body.Position = 0;
         return new BinaryReader(body);
+    }
+
+    // The entry's body as it is unpacked, read once from start to end.
+    private DeflateStream Unpacking(Entry entry)
+    {
+        Stream source = file is null ? new MemoryStream(bytes!, entry.Offset, entry.Size, writable: false) : new FileSlice(file, entry.Offset, entry.Size);
+        return new DeflateStream(source, CompressionMode.Decompress);
+    }
+
+    // Reads past bytes of a stream that cannot seek.
+    private static void Skip(Stream stream, long count)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(64 * 1024);
+        try
+        {
+            while (count > 0)
+                count -= stream.ReadAtLeast(buffer.AsSpan(0, (int)Math.Min(count, buffer.Length)), 1);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private sealed record Entry(string Path, BundleEntryKind Kind, int Offset, int Size)

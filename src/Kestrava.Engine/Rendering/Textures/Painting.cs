@@ -207,11 +207,11 @@ internal sealed class Painting
         if (Take() is not { } bytes)
             return;
 
+        // A picture with a rim was painted with it, and goes into place with it.
+        var reach = Reach;
         var picture = MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
-        for (var row = 0; row < area.Height; row++)
-            picture.Slice(row * area.Width, area.Width).CopyTo(into[((area.Y + row) * texture.Width + area.X)..]);
-        if (extrude)
-            Rasteriser.Extrude(into, texture.Width, area);
+        for (var row = 0; row < reach.Height; row++)
+            picture.Slice(row * reach.Width, reach.Width).CopyTo(into[((reach.Y + row) * texture.Width + reach.X)..]);
 
         // Its area has already gone to the graphics card without it.
         if (wasKeptBack)
@@ -228,18 +228,8 @@ internal sealed class Painting
             return null;
         if (wasKeptBack)
             Resend();
-        if (!extrude)
-            return (area, bytes);
-
-        // The picture one texel in from each side of a buffer of its own, whose rim repeats its edges.
-        var reach = area.Grow(1);
-        var texels = new byte[reach.Width * reach.Height * Texture.kBytesPerPixel];
-        var picture = MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
-        var into = MemoryMarshal.Cast<byte, Color32>(texels.AsSpan());
-        for (var row = 0; row < area.Height; row++)
-            picture.Slice(row * area.Width, area.Width).CopyTo(into[((row + 1) * reach.Width + 1)..]);
-        Rasteriser.Extrude(into, reach.Width, new PixelArea(1, 1, area.Width, area.Height));
-        return (reach, texels);
+        // A picture with a rim was painted one texel in from each side of its buffer, whose rim repeats its edges.
+        return (Reach, bytes);
     }
 
     /// <summary>
@@ -281,7 +271,7 @@ internal sealed class Painting
 
     private void Resend()
     {
-        var reach = extrude ? area.Grow(1) : area;
+        var reach = Reach;
         texture.Apply(reach.X, reach.Y, reach.Width, reach.Height);
     }
 
@@ -377,6 +367,9 @@ internal sealed class Painting
     }
 
     private byte[] Paint() => Texture.PaintsPictures
-        ? Rasteriser.Paint(area.Width, area.Height, draw)
-        : new byte[area.Width * area.Height * Texture.kBytesPerPixel];
+        ? Rasteriser.Paint(area.Width, area.Height, draw, rimmed: extrude)
+        : new byte[Reach.Width * Reach.Height * Texture.kBytesPerPixel];
+
+    // The texels that the picture's buffer covers: its area, with the rim where it has one.
+    private PixelArea Reach => extrude ? area.Grow(1) : area;
 }

@@ -14,10 +14,17 @@ internal static class Rasteriser
     /// <summary>
     /// A drawing's texels as a texture's bytes, bottom row first and edges bled. Touches nothing shared, so any thread may paint.
     /// </summary>
-    public static unsafe byte[] Paint(int width, int height, Action<SKCanvas> draw)
+    /// <param name="rimmed">
+    /// The picture lies one texel in from each side of its buffer, whose rim repeats its edges, as an atlas sends it: painted so at
+    /// once, rather than copied into a second buffer as large.
+    /// </param>
+    public static unsafe byte[] Paint(int width, int height, Action<SKCanvas> draw, bool rimmed = false)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var texels = new byte[width * height * Texture.kBytesPerPixel];
+        var rim = rimmed ? 1 : 0;
+        var stride = width + 2 * rim;
+        var inside = new PixelArea(rim, rim, width, height);
+        var texels = new byte[stride * (height + 2 * rim) * Texture.kBytesPerPixel];
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
@@ -29,8 +36,11 @@ internal static class Rasteriser
 
         using var painted = bitmap.PeekPixels();
         fixed (byte* corner = texels)
-            painted.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)corner, width * Texture.kBytesPerPixel);
-        BleedEdges(MemoryMarshal.Cast<byte, Color32>(texels.AsSpan()), width, new PixelArea(0, 0, width, height));
+            painted.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)(corner + (rim * stride + rim) * Texture.kBytesPerPixel), stride * Texture.kBytesPerPixel);
+        var colors = MemoryMarshal.Cast<byte, Color32>(texels.AsSpan());
+        BleedEdges(colors, stride, inside);
+        if (rimmed)
+            Extrude(colors, stride, inside);
         return texels;
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using SkiaSharp;
@@ -55,15 +56,45 @@ public partial class Texture
     }
 
     // Decodes the picture into the pixels, bottom row first; for one that is filtered, its transparent texels take their
-    // neighbours' colours.
-    private void Decode(SKCodec codec, bool bleeds)
+    // neighbours' colours. The codec writes the rows top first straight into the pixels, which are then turned over where they
+    // lie: a decoded copy beside them was as large again, and waited with them among the large objects for a full collection.
+    private unsafe void Decode(SKCodec codec, bool bleeds)
     {
-        if (codec.GetPixels(ImageInfo, out var topDown) != SKCodecResult.Success)
+        var into = pixels ?? new byte[Width * Height * kBytesPerPixel];
+        SKCodecResult result;
+        fixed (byte* first = into)
+            result = codec.GetPixels(ImageInfo, (nint)first);
+        if (result != SKCodecResult.Success)
+        {
+            // Pixels held before are not left half written.
+            if (pixels is not null)
+                Array.Clear(pixels);
             throw new InvalidDataException("The picture is damaged.");
+        }
 
-        CopyFlipped(topDown, pixels ??= new byte[Width * Height * kBytesPerPixel]);
+        pixels = into;
+        TurnOver(pixels);
         if (bleeds)
             Rasteriser.BleedEdges(MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()), Width, new PixelArea(0, 0, Width, Height));
+    }
+
+    // Swaps the rows top for bottom, a row at a time through a buffer of one row.
+    private void TurnOver(Span<byte> rows)
+    {
+        var stride = Width * kBytesPerPixel;
+        const int kLongestRowOnTheStack = 16 * 1024;
+        var rented = stride > kLongestRowOnTheStack ? ArrayPool<byte>.Shared.Rent(stride) : null;
+        Span<byte> row = rented is null ? stackalloc byte[stride] : rented.AsSpan(0, stride);
+        for (int top = 0, bottom = Height - 1; top < bottom; top++, bottom--)
+        {
+            var upper = rows.Slice(top * stride, stride);
+            var lower = rows.Slice(bottom * stride, stride);
+            upper.CopyTo(row);
+            lower.CopyTo(upper);
+            row.CopyTo(lower);
+        }
+        if (rented is not null)
+            ArrayPool<byte>.Shared.Return(rented);
     }
 
     // The pixels of a picture kept as read, which is always filtered, decoded now; one that proves damaged is left transparent,

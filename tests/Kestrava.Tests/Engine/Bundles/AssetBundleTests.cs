@@ -61,6 +61,32 @@ public sealed class AssetBundleTests : IDisposable
         }
     }
 
+    // A large picture is read into its own array as it is unpacked, with no growing copy of its whole body beside it: its texels,
+    // or, for a stored picture that nothing has decoded yet, its encoded bytes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALargePictureIsReadStraightIntoItsOwnArray(bool encoded)
+    {
+        const int kSide = 384;
+        var noise = new Texture(kSide, kSide) { Filter = TextureFilter.Point };
+        var dice = new Random(57);
+        dice.NextBytes(noise.Pixels);
+        var png = noise.ToPng();
+        var writer = new AssetBundleWriter();
+        var bundle = AssetBundle.FromBytes((encoded ? writer.AddSprite("art/noise.png", png) : writer.AddTexture("art/noise.png", noise)).ToBytes());
+        var held = encoded ? png.Length : noise.Pixels.Length;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var loaded = bundle.Load<Texture>("art/noise.png")!;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, held, held * 5 / 4);
+        Assert.Equal(kSide * kSide * Texture.kBytesPerPixel, loaded.Pixels.Length);
+        if (!encoded)
+            Assert.Equal(noise.Pixels, loaded.Pixels);
+    }
+
     [Fact]
     public void WritingIsRepeatableAndAnyDamageIsNoticed()
     {

@@ -80,6 +80,33 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
 
     // The after-images freeze the fighters' atlas while it goes on changing: the copy is taken on the card, holds no pixels of
     // its own and keeps what the source showed when it was taken, even pixels not yet sent then.
+    [Theory]
+    [InlineData(300, 301)]
+    [InlineData(5000, 40)]
+    public void APictureIsDecodedStraightIntoItsPixelsWithNoCopyBesideThemBottomRowFirst(int width, int height)
+    {
+        using var bitmap = new SKBitmap(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+                bitmap.SetPixel(x, y, new SKColor((byte)y, (byte)(y >> 8), (byte)x, 255));
+        }
+        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var pixels = width * height * Texture.kBytesPerPixel;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var picture = Texture.FromPng(png);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The pixels themselves and little else: a decoded copy beside them would double it.
+        Assert.InRange(allocated, pixels, pixels * 5 / 4);
+        foreach (var (x, y) in new[] { (0, 0), (width - 1, 0), (7, height / 2), (0, height - 1), (width - 1, height - 1) })
+        {
+            var row = height - 1 - y;
+            Assert.Equal(new Color32((byte)row, (byte)(row >> 8), (byte)x, 255), picture.GetPixel(x, y));
+        }
+    }
+
     [Fact]
     public void RowsCopiedOnTheCardHoldNoPixelsAndKeepWhatTheSourceShowedThen()
     {
