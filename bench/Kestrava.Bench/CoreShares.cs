@@ -149,8 +149,9 @@ internal sealed class CoreShares
         await connection.OpenAsync().ConfigureAwait(false);
         await using var command = new NpgsqlCommand(
             """
-            SELECT state, coalesce(wait_event_type, ''), coalesce(wait_event, ''), count(*) FROM pg_stat_activity
-            WHERE datname = $1 AND backend_type = 'client backend' GROUP BY 1, 2, 3
+            SELECT state, coalesce(wait_event_type, ''), coalesce(wait_event, ''), count(*), count(backend_xmin),
+                coalesce(max(extract(epoch FROM clock_timestamp() - xact_start)) FILTER (WHERE backend_xmin IS NOT NULL), 0)::float8
+            FROM pg_stat_activity WHERE datname = $1 AND backend_type = 'client backend' GROUP BY 1, 2, 3
             """, connection);
         command.Parameters.Add(new NpgsqlParameter { Value = database });
         await command.PrepareAsync().ConfigureAwait(false);
@@ -160,9 +161,9 @@ internal sealed class CoreShares
             {
                 await using (var rows = await command.ExecuteReaderAsync().ConfigureAwait(false))
                 {
-                    var sample = new List<(string, string, string, long)>();
+                    var sample = new List<(string, string, string, long, long, double)>();
                     while (await rows.ReadAsync().ConfigureAwait(false))
-                        sample.Add((rows.IsDBNull(0) ? "" : rows.GetString(0), rows.GetString(1), rows.GetString(2), rows.GetInt64(3)));
+                        sample.Add((rows.IsDBNull(0) ? "" : rows.GetString(0), rows.GetString(1), rows.GetString(2), rows.GetInt64(3), rows.GetInt64(4), rows.GetDouble(5)));
                     sessions.Add(sample);
                 }
                 await Task.Delay(kSampleEvery, stopping).ConfigureAwait(false);
@@ -182,21 +183,31 @@ internal sealed class CoreShares
     private readonly record struct Ended(
         double Seconds, double Rest, double Servers, (long Ran, long Waited) Postgres, (long Ran, long Waited) ServersThreads);
 
-    /// <summary>The load's sessions by what they were doing, summed over the samples.</summary>
+    /// <summary>
+    /// The load's sessions by what they were doing, summed over the samples; and the snapshots that they held, which keep every
+    /// version of a row written since the oldest of them, so that a row written again meanwhile may find no room in its page.
+    /// </summary>
     private sealed class Sessions
     {
         private readonly Dictionary<string, long> byKind = [];
         private readonly Dictionary<string, long> waits = [];
         private int samples;
+        private long idleSnapshots;
+        private double oldestSummed;
+        private double oldestOfAll;
 
         /// <summary>Why the sampling stopped early, where it did.</summary>
         public string? Failed { get; set; }
 
-        public void Add(List<(string State, string WaitType, string Wait, long Count)> sample)
+        public void Add(List<(string State, string WaitType, string Wait, long Count, long Snapshots, double Oldest)> sample)
         {
             samples++;
-            foreach (var (state, waitType, wait, count) in sample)
+            var oldest = sample.Count == 0 ? 0 : sample.Max(group => group.Oldest);
+            (oldestSummed, oldestOfAll) = (oldestSummed + oldest, Math.Max(oldestOfAll, oldest));
+            foreach (var (state, waitType, wait, count, snapshots, _) in sample)
             {
+                if (state.StartsWith("idle in transaction", StringComparison.Ordinal))
+                    idleSnapshots += snapshots;
                 var kind = state switch
                 {
                     "active" when waitType == "" => "running",
@@ -222,8 +233,9 @@ internal sealed class CoreShares
             return string.Create(CultureInfo.InvariantCulture,
                 $"The load's sessions in {samples} samples, on average: {Mean("running"):0.00} running or ready to run, waiting for a row or other lock " +
                 $"{Mean("Lock"):0.00}, for a shared memory lock {Mean("LWLock"):0.00}, for the disk {Mean("IO"):0.00}, for something else {Mean("other"):0.00}; " +
-                $"{Mean("in a transaction"):0.00} idle in a transaction (waiting for their server's next statement: a call at work there, or a read left open to end with its next round trip) " +
-                $"and {Mean("idle"):0.00} idle; the waits most seen: " +
+                $"{Mean("in a transaction"):0.00} idle in a transaction (waiting for their server's next statement: a call at work there, or a read left open to end with its next round trip), " +
+                $"{(double)idleSnapshots / samples:0.00} of them holding a snapshot, and {Mean("idle"):0.00} idle; the oldest snapshot held by any session began " +
+                $"{oldestSummed / samples * 1e3:0} ms before the sample on average (at most {oldestOfAll * 1e3:0} ms); the waits most seen: " +
                 $"{(waits.Count == 0 ? "none" : string.Join(", ", most))}.");
         }
     }

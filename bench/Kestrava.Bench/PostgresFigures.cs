@@ -341,6 +341,7 @@ public static class PostgresFigures
                 $"{(after.Records - start.Records) / requests:0.0} log records and {(after.Bytes - start.Bytes) / requests / 1e3:0.0} kB of log a request, " +
                 $"{after.Syncs - start.Syncs} log flushes ({(after.Syncs - start.Syncs) / requests:0.00} a request) taking {(after.SyncMs - start.SyncMs) / (after.Syncs - start.Syncs):0.00} ms each, " +
                 $"busy flushing {(after.SyncMs - start.SyncMs) / 1e3 / run.Figures["seconds"]:0%} of the run, {(after.PageImages - start.PageImages) / requests:0.00} whole pages in the log a request, " +
+                $"the log written out {(after.Writes - start.Writes) / requests:0.00} times a request, {after.BuffersFull - start.BuffersFull} of them for want of room in its buffers, " +
                 $"{after.Checkpoints - start.Checkpoints} checkpoints begun. ") +
                 Statements(cluster, database, requests) + LogRecords(cluster, start.Position, after.Position, requests) +
                 PlayersWritten(start, after, requests) +
@@ -487,7 +488,7 @@ public static class PostgresFigures
     private readonly record struct Reading(
         TimeSpan Processor, double Commits, double Rollbacks, double Records, double Bytes, double Syncs, double SyncMs, long LogLength,
         double PageImages, string Position, double Checkpoints, double PlayerUpdates, double PlayerHotUpdates, double MultiXacts,
-        double MultiXactReads, double MultiXactWrites)
+        double MultiXactReads, double MultiXactWrites, double BuffersFull, double Writes)
     {
         public static Reading Take(PostgresCluster cluster, string database, bool resets = false)
         {
@@ -504,7 +505,8 @@ public static class PostgresFigures
                     pg_current_wal_flush_lsn()::text, (SELECT checkpoints_timed + checkpoints_req FROM pg_stat_bgwriter),
                     mxid_age('1'::xid),
                     (SELECT sum(blks_read + blks_hit) FROM pg_stat_slru WHERE name LIKE 'MultiXact%'),
-                    (SELECT sum(blks_written) FROM pg_stat_slru WHERE name LIKE 'MultiXact%')
+                    (SELECT sum(blks_written) FROM pg_stat_slru WHERE name LIKE 'MultiXact%'),
+                    w.wal_buffers_full, w.wal_write
                 FROM pg_stat_database d, pg_stat_wal w WHERE d.datname = $1
                 """, connection);
             command.Parameters.Add(new NpgsqlParameter { Value = database });
@@ -513,7 +515,7 @@ public static class PostgresFigures
             double At(int column) => Convert.ToDouble(row.GetValue(column), CultureInfo.InvariantCulture);
             var (updates, hot) = PlayersUpdated(cluster, database);
             return new Reading(cluster.ProcessorTime(), At(0), At(1), At(2), At(3), At(4), At(5), new FileInfo(cluster.LogPath).Length,
-                At(6), row.GetString(7), At(8), updates, hot, At(9), At(10), At(11));
+                At(6), row.GetString(7), At(8), updates, hot, At(9), At(10), At(11), At(12), At(13));
         }
 
         // The table's counts are the database's own, read on a connection to it.

@@ -56,8 +56,14 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The lane of writers that the work of the key goes to, one piece of work after another; that of no key for null.</summary>
     internal int WriterOf(string? key) => database.WriterOf(key);
 
-    /// <summary>Ends now the reads that idle readers still hold on the database server, as the server does a second after each.</summary>
+    /// <summary>Ends now the reads that idle readers still hold on the database server, however short their readers' idle time.</summary>
     internal void EndIdleReads() => database.EndIdleReads(TimeSpan.Zero);
+
+    /// <summary>The wall's clock by which the readers' idle time is measured, for a test that steps its own.</summary>
+    internal TimeProvider ReadersWall { set => database.Wall = value; }
+
+    /// <summary>Ends the reads that readers idle for long enough by that clock still hold, as the server looks every few milliseconds.</summary>
+    internal void LookAtIdleReads() => database.EndIdleReads(database.IdleReadsEndAfter);
 
     /// <summary>Runs the sweep of the recordings that nothing needs now, as the server does now and then, in batches of the size given.</summary>
     internal Task<int> SweepRecordings(DateTime now, int batch) => population.SweepRecordings(now, batch);

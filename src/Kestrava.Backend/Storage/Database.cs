@@ -13,7 +13,8 @@ internal sealed partial class Database : IDisposable
     public const int kDefaultBusyWaitSeconds = 2;
     public const long kLogRestartBytes = SqliteStore.kLogRestartBytes;
 
-    private readonly ConcurrentBag<(Sql Reader, int Generation)> readers = [];
+    // The readers that nobody uses now, each with when it was given back by the wall's clock.
+    private readonly ConcurrentBag<(Sql Reader, int Generation, long IdleSince)> readers = [];
     private readonly ConcurrentBag<Broadcast> broadcasts = [];
     private readonly Store store;
 
@@ -30,8 +31,10 @@ internal sealed partial class Database : IDisposable
     // Whether a connection is being made anew to learn whether the database is back.
     private int isTryingAnew;
     private TextWriter log = Console.Error;
-    // Ends the reads that readers left idle still hold on a database server, which would otherwise keep their snapshots.
+    // Ends the reads that readers left idle still hold on a database server, which would otherwise keep their snapshots; held
+    // by each look, so that a look that outlasts the time between looks is not joined by the next.
     private readonly Timer? idleReads;
+    private readonly Lock endingIdleReads = new();
 
     private Database(Store store, Sql writer)
     {
@@ -41,34 +44,56 @@ internal sealed partial class Database : IDisposable
         CallersCommittingAtOnce = store.CallersCommittingAtOnce;
         lanes = [.. Enumerable.Range(0, store.Writers).Select(index => new Lane(this, index == 0 ? writer : store.OpenAnotherWriter(), index))];
         if (store.IsShared)
-            idleReads = new Timer(_ => EndIdleReads(IdleReadsEndAfter), null, kIdleReadsLookedAt, kIdleReadsLookedAt);
+            idleReads = new Timer(_ => EndIdleReads(IdleReadsEndAfter, waits: false), null, kIdleReadsLookedAt, kIdleReadsLookedAt);
     }
 
-    private static readonly TimeSpan kIdleReadsLookedAt = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan kIdleReadsLookedAt = TimeSpan.FromMilliseconds(10);
 
-    /// <summary>How long a reader's ended read may wait for the reader's next use before it is ended on its own.</summary>
-    public TimeSpan IdleReadsEndAfter { get; set; } = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// How long a reader's ended read may wait for the reader's next use before it is ended on its own. A reader used again
+    /// within it sends the end with its next statements, for no round trip of its own; past it, the read is ended, since the
+    /// snapshot that it holds keeps every version of a row written since it began, and a player's row written again while
+    /// its old versions are kept finds no room in its page and moves to another, with new entries in each of its indexes.
+    /// Under many players a row changes every few tens of milliseconds, so this is a short while.
+    /// </summary>
+    public TimeSpan IdleReadsEndAfter { get; set; } = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>The wall's clock, by which a reader's idle time is measured; tests step their own.</summary>
+    public TimeProvider Wall { get; set; } = TimeProvider.System;
 
     /// <summary>Ends on the database the reads that readers left idle for so long still hold.</summary>
     /// <remarks>A reader that somebody took meanwhile is theirs: its read ends with their statements.</remarks>
-    public void EndIdleReads(TimeSpan idle)
+    /// <param name="waits">Whether to wait for a look at work now to end, rather than leave the readers to it.</param>
+    public void EndIdleReads(TimeSpan idle, bool waits = true)
     {
-        foreach (var (reader, _) in readers)
+        if (waits)
+            endingIdleReads.Enter();
+        else if (!endingIdleReads.TryEnter())
+            return;
+        try
         {
-            if (!reader.HoldsEndedRead(idle) || !reader.InUse.TryEnter())
-                continue;
-            try
+            var before = Wall.GetUtcNow().UtcTicks - idle.Ticks;
+            foreach (var (reader, _, idleSince) in readers)
             {
-                reader.EndHeldRead();
+                if (idleSince > before || !reader.HoldsEndedRead || !reader.InUse.TryEnter())
+                    continue;
+                try
+                {
+                    reader.EndHeldRead();
+                }
+                catch (Exception exception) when (store.IsItsOwn(exception) || exception is ObjectDisposedException or InvalidOperationException)
+                {
+                    // A connection that the database dropped is found so by the reader's next use.
+                }
+                finally
+                {
+                    reader.InUse.Exit();
+                }
             }
-            catch (Exception exception) when (store.IsItsOwn(exception) || exception is ObjectDisposedException or InvalidOperationException)
-            {
-                // A connection that the database dropped is found so by the reader's next use.
-            }
-            finally
-            {
-                reader.InUse.Exit();
-            }
+        }
+        finally
+        {
+            endingIdleReads.Exit();
         }
     }
 
@@ -259,7 +284,7 @@ internal sealed partial class Database : IDisposable
     private void GiveBack(Sql reader, int made)
     {
         if (made == Volatile.Read(ref generation))
-            readers.Add((reader, made));
+            readers.Add((reader, made, Wall.GetUtcNow().UtcTicks));
         else
             reader.Dispose();
     }

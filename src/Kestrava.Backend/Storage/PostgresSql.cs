@@ -48,11 +48,10 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private bool isWriting;
 
     // On a reader that ends its reads later: whether a read begun waits to be sent, and whether one is open on the database
-    // whose end waits to go with the next statements, since when.
+    // whose end waits to go with the next statements.
     private bool readWaits;
     private bool isReading;
     private bool endWaits;
-    private long endedAt;
 
     // On a writer, a player's document and its version are read with its row held until the commit.
     private const string kDocumentHeld = PlayerStore.kDocument + " FOR UPDATE";
@@ -175,10 +174,10 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         }
         readWaits = false;
         if (isReading)
-            (isReading, endWaits, endedAt) = (false, true, Environment.TickCount64);
+            (isReading, endWaits) = (false, true);
     }
 
-    public override bool HoldsEndedRead(TimeSpan idle) => endWaits && Environment.TickCount64 - endedAt >= idle.TotalMilliseconds;
+    public override bool HoldsEndedRead => endWaits;
 
     /// <summary>Ends a read that waits to end, in a round trip of its own that no call waits for, for a reader that nobody uses now.</summary>
     public override void EndHeldRead()

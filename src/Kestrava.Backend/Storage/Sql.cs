@@ -62,10 +62,10 @@ internal abstract class Sql : IDisposable
     public virtual bool UndoneBeforeCommit(Exception failure, string savepoint) => false;
 
     /// <summary>
-    /// Whether a read transaction that ended still waits to be ended on the database, and has waited at least so long: a
-    /// reader of a database server sends a read's end with its next statements. A file's reader never holds one.
+    /// Whether a read transaction that ended still waits to be ended on the database: a reader of a database server sends a
+    /// read's end with its next statements. A file's reader never holds one.
     /// </summary>
-    public virtual bool HoldsEndedRead(TimeSpan idle) => false;
+    public virtual bool HoldsEndedRead => false;
 
     /// <summary>Ends on the database a read that waits to end, for a reader that nobody is using.</summary>
     public virtual void EndHeldRead()

@@ -216,20 +216,67 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     }
 
     [PostgresFact]
-    public async Task AReadLeftOpenOnAnIdleReaderIsEndedSoThatItHoldsNothingBackOnTheDatabase()
+    public async Task AReadLeftOpenOnAReaderIdleForAShortWhileIsEndedSoThatItHoldsNothingBackOnTheDatabase()
     {
-        var player = await NewGuest();
-        await player.Send("GET user");
-        Server.EndIdleReads();
+        var wall = new SteppedWall();
+        Server.ReadersWall = wall;
+
+        // Two players' views at once leave two readers, each with its read left open to end with the reader's next statements.
+        var (player, other) = (await NewGuest(), await NewGuest());
+        await Task.WhenAll(player.Send("GET user"), other.Send("GET user"));
+        Assert.NotEqual(0, await ReadsLeftOpen());
+
+        // A reader used again soon ends its read with its next statements; one idle for a short while has it ended by the server.
+        Server.LookAtIdleReads();
+        Assert.NotEqual(0, await ReadsLeftOpen());
+        wall.Now += kAShortWhile;
+        Server.LookAtIdleReads();
+        Assert.Equal(0, await ReadsLeftOpen());
+
+        // So no snapshot keeps a player's old versions while they play on, and each change writes its row again in its own
+        // page, with no new entries in the table's indexes; where reads idle for long stayed open, the row moved each time
+        // that its page was full of versions kept for them.
+        var team = player.Team;
+        for (int change = 0; change < 6; change++)
+        {
+            var written = await LogRecordsOf("players", () => player.Send($"PUT user/team?ids={team[(change + 1) % 3]}", null, ("X-KV-TRANS-ID", $"team-{change}")));
+            Assert.Equal((1, 0), (written.GetValueOrDefault("Heap/HOT_UPDATE"), written.GetValueOrDefault("Heap/UPDATE") + written.GetValueOrDefault("Heap/UPDATE+INIT")));
+            await other.Send("GET user");
+            wall.Now += kAShortWhile;
+            Server.LookAtIdleReads();
+        }
 
         // A read holds its tables until it ends: a change of the schema, as another server's upgrade makes, would wait for it.
+        await player.Send("GET user");
+        Server.EndIdleReads();
         using var outside = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
         await outside.OpenAsync();
         using var locking = new NpgsqlCommand("BEGIN; LOCK TABLE players, tokens IN ACCESS EXCLUSIVE MODE NOWAIT; ROLLBACK", outside);
         await locking.ExecuteNonQueryAsync();
 
         // The reader is used again as before.
-        Assert.Equal(player.Team[0], Leader(await player.Send("GET user/team")));
+        Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
+    }
+
+    // Under many players, a player's row is written again every few tens of milliseconds.
+    private static readonly TimeSpan kAShortWhile = TimeSpan.FromMilliseconds(10);
+
+    private sealed class SteppedWall : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = DateTimeOffset.UtcNow;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    // The server's readers whose read of this schema's players ended but is still open on the database, holding its snapshot.
+    private async Task<int> ReadsLeftOpen()
+    {
+        await using var connection = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+        await connection.OpenAsync();
+        using var open = new NpgsqlCommand(
+            "SELECT count(DISTINCT a.pid)::int FROM pg_stat_activity a JOIN pg_locks l ON l.pid = a.pid WHERE l.relation = 'players'::regclass " +
+            "AND l.granted AND a.state LIKE 'idle in transaction%' AND a.backend_xmin IS NOT NULL", connection);
+        return (int)(await open.ExecuteScalarAsync())!;
     }
 
     // A change alone that saves a player whose version it read has that version compared by the save, not by a check of its
