@@ -27,6 +27,8 @@ public static class Figures
                 return PostgresFigures.Run();
             case "pg-scale":
                 return PostgresFigures.RunScale();
+            case "pg-pairs":
+                return PostgresFigures.RunPairs();
             case "pg-open":
                 return PostgresFigures.RunOpen();
             case "start":

@@ -29,6 +29,8 @@ public static class PostgresFigures
 
     private static readonly Layout wide = new(Pinning.kCoresEach, BackendFigures.kRoundsEach);
     private static readonly Layout narrow = new(Pinning.kNarrowCoresEach, kLongRoundsEach);
+    // The pairs alone, laid out for one server: the same cores as the group's, PostgreSQL and the players on the rest.
+    private static readonly Layout alone = new(Pinning.kCoresEach, BackendFigures.kRoundsEach, Count: 1);
 
     public static int Run() => BackendFigures.UnderServerCollector("pg", () => OnCluster(Measure));
 
@@ -38,6 +40,13 @@ public static class PostgresFigures
     /// minutes where the whole group would take many.
     /// </summary>
     public static int RunScale() => BackendFigures.UnderServerCollector("pg-scale", MeasureScale);
+
+    /// <summary>
+    /// pg_over_sqlite's pairs alone, one server on PostgreSQL and one on its file in turn, each pair in the other order from
+    /// the one before, with what the servers' threads did in each: to take that row again in a few minutes. One server
+    /// needs a third of the cores that three do, so the pairs are pinned on a machine too small for the whole group.
+    /// </summary>
+    public static int RunPairs() => BackendFigures.UnderServerCollector("pg-pairs", () => OnCluster(MeasurePairs, alone));
 
     /// <summary>Only the open loads, on a cluster of their own: what a checkpoint does to them, without the closed turns before.</summary>
     public static int RunOpen() => BackendFigures.UnderServerCollector("pg-open", () => OnCluster(MeasureOpen));
@@ -83,9 +92,11 @@ public static class PostgresFigures
     }
 
     /// <summary>The measuring on a cluster of its own, given the content and the fight that the players play.</summary>
-    private static async Task OnCluster(Func<PostgresCluster, string, string[], Task> measure)
+    private static async Task OnCluster(Func<PostgresCluster, string, string[], Task> measure) => await OnCluster(measure, wide);
+
+    private static async Task OnCluster(Func<PostgresCluster, string, string[], Task> measure, Layout layout)
     {
-        using var cluster = PostgresCluster.Start(wide.Rest);
+        using var cluster = PostgresCluster.Start(layout.Rest);
         if (cluster is null)
             return;
         var (content, fight) = Content();
@@ -105,20 +116,10 @@ public static class PostgresFigures
         var (narrowOne, narrowThree) = (new Taken(), new Taken());
         var pairs = new List<(BackendFigures.Load OnServer, BackendFigures.Load OnFile)>();
         var profiles = new List<string>();
-        async Task<(BackendFigures.Load, Rollbacks)> Pair(int index, Taken? onFile)
-        {
-            (BackendFigures.Load, Rollbacks) server, onItsFile;
-            if (index % 2 == 0)
-                (server, onItsFile) = (await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, wide), await WithServers(null, content, 1, accounts, closed: true, fight, profiles, wide));
-            else
-                (onItsFile, server) = (await WithServers(null, content, 1, accounts, closed: true, fight, profiles, wide), await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, wide));
-            pairs.Add((server.Item1, onItsFile.Item1));
-            onFile?.Add(onItsFile);
-            return server;
-        }
+        Task<(BackendFigures.Load, Rollbacks)> Pair(Taken? onFile) => PairOf(cluster, content, fight, pairs, profiles, wide, onFile);
         for (int turn = 0; turn < 2; turn++)
         {
-            one.Add(await Pair(turn, file));
+            one.Add(await Pair(file));
             bare.Add(await WithBare(cluster, fight, profiles));
             three.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles, wide));
             // The same again with the servers on fewer cores each and PostgreSQL moved onto the cores that they leave.
@@ -128,7 +129,7 @@ public static class PostgresFigures
             cluster.Repin(wide.Rest);
         }
         while (pairs.Count < kPairs)
-            await Pair(pairs.Count, null);
+            await Pair(null);
         var pairRatios = pairs.Select(pair => pair.OnServer.Rate / pair.OnFile.Rate).ToList();
         var open = await Open(cluster, content, fight, profiles);
 
@@ -140,12 +141,7 @@ public static class PostgresFigures
         open.Print();
         Figures.Print("pg_rollbacks_per_call", three.Rollbacks.Total / three.Requests);
         Console.Error.WriteLine(Pinning.Describe(kInstances, wide.CoresEach) + " For pg_scale_ratio: " + Pinning.Describe(kInstances, narrow.CoresEach));
-        var eachPair = pairs.Select((pair, index) => string.Create(CultureInfo.InvariantCulture,
-            $"{pairRatios[index]:0.000} ({pair.OnServer.Rate:0} against {pair.OnFile.Rate:0} a second, the servers' processor {pair.OnServer.Processor.TotalMilliseconds / pair.OnServer.Requests:0.000} against {pair.OnFile.Processor.TotalMilliseconds / pair.OnFile.Requests:0.000} ms a call)"));
-        var together = pairs.Sum(pair => pair.OnServer.Requests) / pairs.Sum(pair => pair.OnServer.Figures["seconds"])
-            / (pairs.Sum(pair => pair.OnFile.Requests) / pairs.Sum(pair => pair.OnFile.Figures["seconds"]));
-        Console.Error.WriteLine("One server on PostgreSQL over one on its file, pair by pair (the pairs begin on PostgreSQL and on the file in turn; " +
-            "the median is the row): " + string.Join("; ", eachPair) + string.Create(CultureInfo.InvariantCulture, $"; all taken together {together:0.000}."));
+        DescribePairs(pairs);
         Console.Error.WriteLine(three.Rollbacks.Describe($"{kInstances} servers on one database", three.Requests));
         Console.Error.WriteLine(one.Rollbacks.Describe("One server", one.Requests));
         foreach (var (what, loads) in new[] { ("One server on PostgreSQL, 200 players without pause", one), ("One server on its SQLite file, the same players", file),
@@ -165,6 +161,49 @@ public static class PostgresFigures
             ($"One server on {narrow.CoresEach} cores", narrowOne), ($"{kInstances} servers on {narrow.CoresEach} cores each", narrowThree) })
         {
             Console.Error.WriteLine($"{what}, turn by turn: " + string.Join("; ", loads.Loads.Select(DescribeSteady)) + ".");
+        }
+        foreach (var profile in profiles)
+            Console.Error.WriteLine(profile);
+    }
+
+    /// <summary>The next pair: one server on PostgreSQL and one on its file, first the one and then the other by the pair's index.</summary>
+    private static async Task<(BackendFigures.Load, Rollbacks)> PairOf(PostgresCluster cluster, string content, string[] fight,
+        List<(BackendFigures.Load OnServer, BackendFigures.Load OnFile)> pairs, List<string> profiles, Layout layout, Taken? onFile)
+    {
+        (BackendFigures.Load, Rollbacks) server, onItsFile;
+        if (pairs.Count % 2 == 0)
+            (server, onItsFile) = (await WithServers(cluster, content, 1, kClosedAccounts, closed: true, fight, profiles, layout), await WithServers(null, content, 1, kClosedAccounts, closed: true, fight, profiles, layout));
+        else
+            (onItsFile, server) = (await WithServers(null, content, 1, kClosedAccounts, closed: true, fight, profiles, layout), await WithServers(cluster, content, 1, kClosedAccounts, closed: true, fight, profiles, layout));
+        pairs.Add((server.Item1, onItsFile.Item1));
+        onFile?.Add(onItsFile);
+        return server;
+    }
+
+    private static void DescribePairs(List<(BackendFigures.Load OnServer, BackendFigures.Load OnFile)> pairs)
+    {
+        var eachPair = pairs.Select(pair => string.Create(CultureInfo.InvariantCulture,
+            $"{pair.OnServer.Rate / pair.OnFile.Rate:0.000} ({pair.OnServer.Rate:0} against {pair.OnFile.Rate:0} a second, the servers' processor {pair.OnServer.Processor.TotalMilliseconds / pair.OnServer.Requests:0.000} against {pair.OnFile.Processor.TotalMilliseconds / pair.OnFile.Requests:0.000} ms a call)"));
+        var together = pairs.Sum(pair => pair.OnServer.Requests) / pairs.Sum(pair => pair.OnServer.Figures["seconds"])
+            / (pairs.Sum(pair => pair.OnFile.Requests) / pairs.Sum(pair => pair.OnFile.Figures["seconds"]));
+        Console.Error.WriteLine("One server on PostgreSQL over one on its file, pair by pair (the pairs begin on PostgreSQL and on the file in turn; " +
+            "the median is the row): " + string.Join("; ", eachPair) + string.Create(CultureInfo.InvariantCulture, $"; all taken together {together:0.000}."));
+    }
+
+    private static async Task MeasurePairs(PostgresCluster cluster, string content, string[] fight)
+    {
+        var pairs = new List<(BackendFigures.Load OnServer, BackendFigures.Load OnFile)>();
+        var (one, file) = (new Taken(), new Taken());
+        var profiles = new List<string>();
+        while (pairs.Count < kPairs)
+            one.Add(await PairOf(cluster, content, fight, pairs, profiles, alone, file));
+        Figures.Print("pg_over_sqlite", Median(pairs.Select(pair => pair.OnServer.Rate / pair.OnFile.Rate).ToList()));
+        Console.Error.WriteLine(Pinning.Describe(1, alone.CoresEach));
+        DescribePairs(pairs);
+        foreach (var (what, loads) in new[] { ("One server on PostgreSQL, 200 players without pause", one), ("One server on its SQLite file, the same players", file) })
+        {
+            foreach (var load in loads.Loads)
+                Console.Error.WriteLine(load.Describe(what));
         }
         foreach (var profile in profiles)
             Console.Error.WriteLine(profile);
@@ -535,11 +574,11 @@ public static class PostgresFigures
     /// Where the servers of a load run, each on cores of its own, and PostgreSQL with the players on the rest; and how many
     /// rounds each player of a closed load plays.
     /// </summary>
-    private readonly record struct Layout(int CoresEach, int Rounds)
+    private readonly record struct Layout(int CoresEach, int Rounds, int Count = kInstances)
     {
-        public string? Rest => Pinning.Rest(kInstances, CoresEach);
+        public string? Rest => Pinning.Rest(Count, CoresEach);
 
-        public string? Server(int index) => Pinning.Server(index, kInstances, CoresEach);
+        public string? Server(int index) => Pinning.Server(index, Count, CoresEach);
 
         /// <summary>The cores of the first servers of the count together; null where nothing is pinned.</summary>
         public string? Servers(int count)

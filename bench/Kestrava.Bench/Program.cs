@@ -20,7 +20,7 @@ if (args is ["--recorder", .. var recorder])
     return GuestRecorder.Run(recorder);
 if (args is not ["--summary"])
 {
-    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group start|window|window-first|judged|referee-record|pg-scale|pg-open|" + string.Join("|", groups));
+    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group start|window|window-first|judged|referee-record|pg-scale|pg-pairs|pg-open|" + string.Join("|", groups));
     return 2;
 }
 

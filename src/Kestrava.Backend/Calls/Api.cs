@@ -165,18 +165,28 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
 
     /// <summary>
     /// The player of a session guessed from its calls before, read with that player's own reads in one round trip: the
-    /// session, the player's version, its document where the shelf has none, and a change's stored answer. The session is
+    /// session, the player's version, its document where the shelf has none, and the reads that the call makes first. The session is
     /// read in the transaction that reads the version, so that the writer's check of the version stands for it too.
     /// </summary>
-    private string GuessedSession(Call call, Sql sql, Session session, bool isView)
+    private string GuessedSession(Call call, Sql sql, Operation operation, Session session, bool isView)
     {
         var guessed = session.PlayerId!;
         sql.ValueAhead(PlayerStore.kVersion, guessed);
         if (!shelf.Holds(guessed))
             sql.Utf8Ahead(PlayerStore.kDocument, guessed);
-        if (!isView)
-            StoredAnswers.LookAhead(call, guessed);
+        LookAhead(call, operation, guessed, isView);
         return Tokens.RequireSessionWithPlayer(sql, session.Query!) == guessed ? guessed : throw new GuessMissed();
+    }
+
+    /// <summary>
+    /// Tells the store of the reads that the call makes first once its player is read: a change's stored answer, and those
+    /// that its operation names, so that a database server is sent them with the player's own.
+    /// </summary>
+    private static void LookAhead(Call call, Operation operation, string playerId, bool isView)
+    {
+        if (!isView)
+            StoredAnswers.LookAhead(call, playerId);
+        operation.ReadsAhead?.Invoke(call, playerId);
     }
 
     // A session found to be of another player than guessed, which only a clash of two hashes could make: the call is made
@@ -249,9 +259,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             return Answer();
 
         bool isView = HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet;
-        var sid = session.IsGuessed ? GuessedSession(call, sql, session, isView) : Tokens.RequireKnownSession(sql, session.Query!, session.PlayerId!);
-        if (!isView)
-            StoredAnswers.LookAhead(call, sid);
+        var sid = session.IsGuessed ? GuessedSession(call, sql, operation, session, isView) : Tokens.RequireKnownSession(sql, session.Query!, session.PlayerId!);
+        LookAhead(call, operation, sid, isView);
         (call.Player, var document, call.Room, var version) = shelf.Take(sql, sid);
         if (isView)
         {

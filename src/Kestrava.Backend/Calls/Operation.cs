@@ -22,6 +22,12 @@ internal sealed record Operation(Func<Call, object> Handle)
     /// </summary>
     public bool JudgesWins { get; init; }
 
+    /// <summary>
+    /// Tells the store of the reads that the handler makes first, given the call's player, so that a database server is sent
+    /// them with the player's own reads in one round trip; a read told and not made costs only its statement.
+    /// </summary>
+    public Action<Call, string>? ReadsAhead { get; init; }
+
     /// <summary>A GET that changes the player, such as one that brings a timer up to date: its changes are kept like a change's.</summary>
     public bool SavesOnGet { get; init; }
 }

@@ -20,8 +20,9 @@ internal static class FightEndpoints
     public static void Map(Api api)
     {
         api.Map(HttpMethods.Post, "fight", new(Prepare) { IsSigned = true, Prepare = CatchUpForPrizeFights });
-        api.Map(HttpMethods.Put, "fight/{id}/start", new(Start) { IsSigned = true });
-        api.Map(HttpMethods.Put, "fight/{id}/end", new(End) { IsSigned = true, JudgesWins = true });
+        // A start and an end read the fight of their route before anything else of theirs.
+        api.Map(HttpMethods.Put, "fight/{id}/start", new(Start) { IsSigned = true, ReadsAhead = StoredFights.ReadAhead });
+        api.Map(HttpMethods.Put, "fight/{id}/end", new(End) { IsSigned = true, JudgesWins = true, ReadsAhead = StoredFights.ReadAhead });
     }
 
     private static object Prepare(Call call)

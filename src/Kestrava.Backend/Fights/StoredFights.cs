@@ -29,6 +29,9 @@ internal static class StoredFights
         return document;
     }
 
+    /// <summary>Tells the store that the fight of the call's route is read next for the player, as <see cref="Read"/> reads it.</summary>
+    public static void ReadAhead(Call call, string playerId) => call.Sql.ValueAhead(kRead, call.Route("id"), playerId);
+
     public static void Write(Call call, string id, string playerId, string document)
     {
         call.LastFightRead = null;

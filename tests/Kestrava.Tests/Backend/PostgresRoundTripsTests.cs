@@ -143,6 +143,20 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal((4, 5, 5), (prepared, started, ended));
     }
 
+    // A start and an end read the fight of their route with the session and the player's version, in one round trip, and
+    // keep their change in a second; an end told again reads the same way, its reads checked with its commit.
+    [PostgresFact]
+    public async Task AFightsStartAndEndReadTheFightWithTheirSession()
+    {
+        var player = await NewGuest();
+        await player.Send("GET user");
+        var id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!;
+        var started = await RoundTrips(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
+        var ended = await RoundTrips(() => player.Send($"PUT fight/{id}/end?status=lost"));
+        var endedAgain = await RoundTrips(() => player.Send($"PUT fight/{id}/end?status=lost"));
+        Assert.Equal((2, 2, 2), (started, ended, endedAgain));
+    }
+
     // A fight that a change read and writes again is compared with what it read by that rewrite: written where it still
     // stands as read, and a conflict where another wrote it since or it is gone, alone or in a savepoint of a batch, with
     // nothing of the change kept then and the rest of its batch kept.
