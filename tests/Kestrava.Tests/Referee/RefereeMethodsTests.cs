@@ -20,6 +20,13 @@ public sealed class RefereeMethodsTests : IDisposable
         RefereeMethods.Begin(first, cache);
         Assert.False(File.Exists(shared));
         RefereeMethods.Share();
+        // The runtime records and plays such a list only where the process may run on more than one processor: on one, each
+        // referee compiles as it goes and the cache is left as it was.
+        if (System.Numerics.BitOperations.PopCount((ulong)System.Diagnostics.Process.GetCurrentProcess().ProcessorAffinity) == 1)
+        {
+            Assert.Empty(Directory.GetFiles(cache));
+            return;
+        }
         Assert.True(File.Exists(shared));
         Assert.Equal(File.ReadAllBytes(Path.Combine(first, RefereeMethods.kFile)), File.ReadAllBytes(shared));
         Assert.Equal([shared], Directory.GetFiles(cache));
