@@ -313,7 +313,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
                 ? Statement(Comparison(held[index], values.Length), [.. values, text])
                 : Statement(held[index], values));
         }
-        using var found = ReadBatch(batch);
+        using var found = ReadBatch(batch, reads.Count);
         for (int index = 0; index < reads.Count; index++)
         {
             if (index > 0)
@@ -491,7 +491,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         batch.BatchCommands.Add(Statement(query, values));
         for (int index = 0; index < next.Length; index++)
             batch.BatchCommands.Add(Statement(nextHeld[index], next[index].Values));
-        using var found = ReadBatch(batch);
+        using var found = ReadBatch(batch, 1 + next.Length);
         var result = read(found);
         foreach (var (nextQuery, nextValues, isUtf8) in next)
         {
@@ -653,15 +653,21 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             batch.ExecuteNonQuery();
     }
 
-    // The locks of players that went ahead of the reads each answer with a row of their own, which the reads' reader passes.
-    private NpgsqlDataReader ReadBatch(NpgsqlBatch batch)
+    // The statements that waited and went ahead of the reads and answer with a row of their own (the locks of players, the
+    // checks and the compared saves and rewrites, which fail the transaction where what they compare no longer stands) are
+    // passed by the reads' reader.
+    private static bool AnswersAhead(NpgsqlBatchCommand statement) =>
+        statement.CommandText == kTakenInOrderSent || statement.CommandText.Contains("still_stands(", StringComparison.Ordinal);
+
+    private NpgsqlDataReader ReadBatch(NpgsqlBatch batch, int reads = 1)
     {
         var found = WritesWhole(batch) ? batch.ExecuteReaderAsync().GetAwaiter().GetResult() : batch.ExecuteReader();
         try
         {
-            foreach (var statement in batch.BatchCommands)
+            var ahead = batch.BatchCommands.Count - reads;
+            for (int index = 0; index < ahead; index++)
             {
-                if (statement.CommandText == kTakenInOrderSent)
+                if (AnswersAhead(batch.BatchCommands[index]))
                     found.NextResult();
             }
             return found;

@@ -364,6 +364,41 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(0, store.Number("SELECT count(*) FROM players WHERE id = ?1", id));
     }
 
+    // A player taken after another whose compared save waits is taken at once where it comes first in order: the save that
+    // waits answers with a row of its own, which the lock's answer comes after.
+    [PostgresFact]
+    public async Task APlayerTakenBeforeOneWhoseComparedSaveWaitsIsTakenAndBothAreSaved()
+    {
+        var ids = new List<string>();
+        foreach (var _ in new[] { 1, 2 })
+        {
+            var guest = await NewGuest();
+            await guest.Send("GET user");
+            ids.Add((string)guest.Login["session"]!["userId"]!);
+        }
+        ids.Sort(StringComparer.Ordinal);
+        using var store = OpenStore();
+        var saves = ids.Select(id => (Id: id, Version: store.Number(PlayerStore.kVersion, id), Document: (byte[])[.. store.Utf8(PlayerStore.kDocument, id)!, (byte)' '],
+            PublicId: store.Text($"SELECT {PlayerIndexes.kPublicIdColumn} FROM players WHERE id = ?1", id),
+            HandleKey: store.Text($"SELECT {PlayerIndexes.kHandleColumn} FROM players WHERE id = ?1", id))).ToArray();
+
+        using (var writer = OpenStore())
+        {
+            writer.BeginWrite();
+            writer.StartGathering(checksWait: true);
+            var (first, last) = (saves[0], saves[1]);
+            Assert.True(writer.StillStand([(PlayerStore.kVersion, [last.Id], last.Version)], new HashSet<string> { last.Id }));
+            writer.Run(PlayerStore.kSave, last.Id, last.Document, last.PublicId, last.HandleKey, null);
+            writer.Run(PlayerStore.kSave, first.Id, first.Document, first.PublicId, first.HandleKey, null);
+            writer.Run("COMMIT");
+        }
+        foreach (var save in saves)
+        {
+            Assert.Equal(save.Version + 1, store.Number(PlayerStore.kVersion, save.Id));
+            Assert.Equal(save.Document, store.Utf8(PlayerStore.kDocument, save.Id));
+        }
+    }
+
     // Changes that wait in a writer's batch behind other work each go in one round trip, in a savepoint of their own: the
     // check of the version that the call read goes with them, compared by the save of the player's document. A change whose
     // read no longer stands, or that meets a key another took meanwhile, is undone to its savepoint and given up for its
