@@ -700,28 +700,36 @@ public sealed class SharedStoreTests : ServerFixture
         await player.Play("first", "won");
         var before = $"{await player.Send("GET user")}";
 
+        int dropped;
         using (var admin = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false"))
         {
             admin.Open();
             using var drop = new NpgsqlCommand(
-                "SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = current_database() AND pid <> pg_backend_pid()", admin);
-            drop.ExecuteNonQuery();
+                "SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity WHERE datname = current_database() AND pid <> pg_backend_pid()", admin);
+            dropped = (int)(long)drop.ExecuteScalar()!;
         }
 
-        // Each connection that was dropped fails the one call that finds it so, and is then made again.
+        // Each connection that was dropped fails at most the one call that finds it so, with a wait, and is then made again;
+        // the player's calls, each sent again after its wait as the game does, go on as before.
         var refused = 0;
-        for (int tries = 0; tries < 40; tries++)
+        async Task<JsonNode> Answered(Func<Task<HttpResponseMessage>> call)
         {
-            using var answer = await new TestPlayer(Server.Root).Raw("POST authenticate/android/x/US/Guest", new { newUser = false }, ("X-AUTH-USER-TOKEN", player.Token));
-            if (answer.StatusCode == System.Net.HttpStatusCode.OK)
-                break;
-            Assert.Equal(System.Net.HttpStatusCode.ServiceUnavailable, answer.StatusCode);
-            Assert.NotNull(answer.Headers.RetryAfter);
-            refused++;
+            while (true)
+            {
+                using var answer = await call();
+                if (answer.StatusCode != System.Net.HttpStatusCode.ServiceUnavailable)
+                    return await TestPlayer.Read(answer);
+                Assert.NotNull(answer.Headers.RetryAfter);
+                Assert.InRange(++refused, 1, dropped);
+            }
         }
-        Assert.InRange(refused, 0, 39);
-        Assert.Equal(before, $"{await player.Send("GET user")}");
-        await player.Play("first", "won");
+
+        await Answered(() => new TestPlayer(Server.Root).Raw("POST authenticate/android/x/US/Guest", new { newUser = false }, ("X-AUTH-USER-TOKEN", player.Token)));
+        Assert.Equal(before, $"{await Answered(() => player.Raw("GET user"))}");
+        var fight = (string)(await Answered(() => player.Raw("POST fight", new { type = "Campaign", actGuid = "act", chapterGuid = "chapter", matchGuid = "first" })))["fights"]![0]!["id"]!;
+        Assert.IsType<JsonObject>(await Answered(() => player.Raw($"PUT fight/{fight}/start", new { teamIds = player.Team })));
+        Pass(TestPlayer.kFightLength);
+        Assert.IsType<JsonObject>(await Answered(() => player.Raw($"PUT fight/{fight}/end?status=won")));
     }
 
     /// <summary>

@@ -73,7 +73,8 @@ public sealed class TestPlayer(Uri root, Func<TimeSpan, Task>? wait = null)
         return null;
     }
 
-    private static async Task<JsonNode> Read(HttpResponseMessage response)
+    /// <summary>The answer's data, or its error's code; an answer that is neither the call's nor its caller's fault fails.</summary>
+    public static async Task<JsonNode> Read(HttpResponseMessage response)
     {
         var answer = await response.Content.ReadAsStringAsync();
         if (response.Content.Headers.ContentType?.MediaType == "text/plain")
