@@ -355,6 +355,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     {
         DropAhead();
         (statement, values) = Compared(statement, values);
+        NoteSavepoint(statement);
         switch (statement)
         {
             case "COMMIT" when transaction != null && waiting.Count > 0:
@@ -388,7 +389,10 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         DropAhead();
         (statement, values) = Compared(statement, values);
         if (isGathering && transaction != null && !statement.StartsWith("SELECT", StringComparison.Ordinal) && statement is not ("COMMIT" or "ROLLBACK"))
+        {
+            NoteSavepoint(statement);
             waiting.Add(Statement(statement, values));
+        }
         else
             Execute(statement, values);
     }
@@ -526,6 +530,12 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private readonly HashSet<string> playersHeld = new(StringComparer.Ordinal);
     private string? lastHeld;
 
+    // The players held in the order that they were taken, and how many of them were held when each savepoint was made: a
+    // rollback to a savepoint lets go of the locks taken since, as of any lock, and the players that they held are taken
+    // again by the next statement that needs them.
+    private readonly List<string> heldInOrder = [];
+    private readonly Dictionary<string, int> heldAtSavepoint = new(StringComparer.Ordinal);
+
     private const string kPlayersLocks =
         "SELECT ((key >> 32)::integer) AS high, (key::bit(32)::integer) AS low FROM (SELECT hashtextextended(current_schema() || '/' || id, 0) AS key " +
         "FROM unnest(CAST(?1 AS TEXT[])) AS id ORDER BY id COLLATE \"C\") AS players";
@@ -565,6 +575,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         foreach (var (_, players) in takenWithNext)
             playersHeld.ExceptWith(players);
         takenWithNext.Clear();
+        heldInOrder.RemoveAll(player => !playersHeld.Contains(player));
         lastHeld = playersHeld.Count == 0 ? null : playersHeld.Max(StringComparer.Ordinal);
     }
 
@@ -572,7 +583,8 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     private void NoteHeld(string player)
     {
-        playersHeld.Add(player);
+        if (playersHeld.Add(player))
+            heldInOrder.Add(player);
         if (lastHeld == null || string.CompareOrdinal(player, lastHeld) > 0)
             lastHeld = player;
     }
@@ -588,8 +600,23 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             throw new TakenOutOfOrder([.. playersHeld, .. players]);
     }
 
+    private void NoteSavepoint(string statement)
+    {
+        if (statement.StartsWith("SAVEPOINT ", StringComparison.Ordinal))
+            heldAtSavepoint[statement["SAVEPOINT ".Length..]] = heldInOrder.Count;
+        else if (statement.StartsWith("ROLLBACK TO ", StringComparison.Ordinal)
+            && heldAtSavepoint.TryGetValue(statement["ROLLBACK TO ".Length..], out var held) && held < heldInOrder.Count)
+        {
+            playersHeld.ExceptWith(heldInOrder.Skip(held));
+            heldInOrder.RemoveRange(held, heldInOrder.Count - held);
+            lastHeld = playersHeld.Count == 0 ? null : playersHeld.Max(StringComparer.Ordinal);
+        }
+    }
+
     private void ForgetHeld()
     {
+        heldInOrder.Clear();
+        heldAtSavepoint.Clear();
         playersHeld.Clear();
         takenWithNext.Clear();
         lastHeld = null;

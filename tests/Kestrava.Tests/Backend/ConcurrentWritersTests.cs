@@ -179,6 +179,37 @@ public sealed class ConcurrentWritersTests : ServerFixture
         }
     }
 
+    // Work of a batch undone to its savepoint lets go of the players that it took there, as the database lets go of their
+    // locks: work after it in the batch that reads one of them, alone or with a player that comes before it, takes it
+    // again, and holds every player that it reads until the batch commits.
+    [PostgresFact]
+    public async Task PlayersTakenByWorkUndoneInItsBatchAreTakenAgainByTheWorkAfterIt()
+    {
+        using var database = OpenDatabase();
+        await database.Run(sql => new[] { "ann", "bob" }.Sum(player => Save(sql, player, 0)));
+        const string kLocksHeld = "SELECT count(*) FROM pg_locks WHERE locktype = 'advisory' AND pid = pg_backend_pid() AND granted";
+        foreach (string[] after in new[] { new[] { "bob" }, ["bob", "ann"] })
+        {
+            using var letGo = new ManualResetEventSlim();
+            var held = HoldLane(database, "lane", letGo);
+            var undone = database.Run<long>(sql =>
+            {
+                sql.Number(PlayerStore.kVersion, "bob");
+                throw new InvalidOperationException("The work is refused after its read.");
+            }, "lane");
+            var next = database.Run(sql =>
+            {
+                foreach (var player in after)
+                    sql.Number(PlayerStore.kVersion, player);
+                return sql.Number(kLocksHeld);
+            }, "lane");
+            letGo.Set();
+            Assert.True(await held);
+            await Assert.ThrowsAsync<InvalidOperationException>(() => undone);
+            Assert.Equal(after.Length, await next);
+        }
+    }
+
     // A change alone in its batch sends its checks with its changes and the commit: one whose reads no longer stand, a
     // document in UTF-8 or a text, of one player or of two, is given up whole, for its call to judge again, and the
     // database is not taken for gone.

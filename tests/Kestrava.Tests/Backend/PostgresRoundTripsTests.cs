@@ -475,14 +475,8 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     private static async Task<(bool[] Applied, long RoundTrips, Exception? LastFailed)> InOneBatch(
         Database database, List<HeldChanges> changes, Action<Sql>? first = null, Action<Sql>? last = null)
     {
-        using var holding = new ManualResetEventSlim();
         using var letGo = new ManualResetEventSlim();
-        var held = database.Run(sql =>
-        {
-            holding.Set();
-            return letGo.Wait(TimeSpan.FromSeconds(60));
-        }, "lane");
-        Assert.True(holding.Wait(TimeSpan.FromSeconds(60)));
+        var held = HoldLane(database, "lane", letGo);
         var work = first is null ? Task.FromResult(0) : database.Run(sql =>
         {
             first(sql);

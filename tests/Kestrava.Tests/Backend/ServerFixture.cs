@@ -79,6 +79,22 @@ public abstract class ServerFixture : IAsyncLifetime
     private protected Kestrava.Backend.Storage.Database OpenDatabase(ServerOptions? options = null) =>
         Kestrava.Backend.Storage.Database.Open(options ?? Options);
 
+    /// <summary>
+    /// Holds the writer's lane of the key with work that waits until it is let go, so that the work that comes for the lane
+    /// meanwhile is taken in one batch after it; gives that work once it holds the lane.
+    /// </summary>
+    private protected static Task<bool> HoldLane(Kestrava.Backend.Storage.Database database, string lane, System.Threading.ManualResetEventSlim letGo)
+    {
+        using var holding = new System.Threading.ManualResetEventSlim();
+        var held = database.Run(sql =>
+        {
+            holding.Set();
+            return letGo.Wait(TimeSpan.FromSeconds(60));
+        }, lane);
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(60)));
+        return held;
+    }
+
     private string? NewSchema()
     {
         var schema = TestStores.NewSchema();
