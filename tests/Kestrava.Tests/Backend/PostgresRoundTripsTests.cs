@@ -45,6 +45,14 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
         }));
         Assert.Equal(1, await RoundTrips(async () => Assert.Equal(team[0], Leader(await player.Send("GET user/team")))));
+
+        // A change of a player that another server changed since this one held it: the player's document is read in a round
+        // trip of its own once its version is found moved, and what was read with the session, the stored answer's lookup,
+        // is not read again.
+        using (var outside = OpenStore())
+            outside.Run("UPDATE players SET version = version + 1 WHERE id = ?1", player.Id);
+        Assert.Equal(3, await RoundTrips(() => player.Send($"PUT user/team?ids={team[1]}", null, ("X-KV-TRANS-ID", "team-elsewhere"))));
+        Assert.Equal(team[1], Leader(await player.Send("GET user/team")));
     }
 
     [PostgresFact]
