@@ -31,6 +31,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private readonly MaintenanceNotice maintenance = MaintenanceNotice.For(options);
     private readonly PlayerLocks players = (PlayerLocks)routes.ServiceProvider.GetService(typeof(PlayerLocks))!;
     private readonly PlayerShelf shelf = new();
+    private readonly ReadsLeft readsLeft = new();
     private readonly SessionGuesses sessions = new();
     private readonly StoredAnswers.Sweeps answerSweeps = new();
 
@@ -213,6 +214,10 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     {
         // A player's calls go to one writer, so that they keep their order; a call of nobody yet may go to any.
         var lane = session.PlayerId ?? call.Http.TraceIdentifier;
+        // What the player's last change on this server left: the change runs on it, or reads anew.
+        var left = session.PlayerId is { } player && !IsView(call, operation) && database.ReadsKnown ? readsLeft.Take(player) : null;
+        if (left is { StaysHere: true } && await OnReadsLeft(call, operation, session, lane, left) is { } known)
+            return known;
         for (int tries = 0; tries < kTriesBesideTheWriter; tries++)
         {
             var changes = new HeldChanges();
@@ -226,8 +231,10 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
                 break;
             }
 
-            if (!changes.HasWrites || await database.Apply(changes, lane))
+            if (!changes.HasWrites)
                 return Kept(call, answer);
+            if (await database.Apply(changes, lane))
+                return Kept(call, answer, changes, staysHere: left is { } before && call.VersionRead == before.Version);
             answer.Dispose();
         }
 
@@ -235,15 +242,67 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     }
 
     /// <summary>
-    /// Once the call's changes are kept, its player goes back on the shelf with the document that it now stands for, unless
-    /// mails or other work still to be done after the call might read it while the player's next call changes it.
+    /// A change of a player whose last change here found it as this server had left it runs first on what that change read
+    /// and left, with no read of its own (see <see cref="KnownReads"/>): its session, the player's version and the rest that
+    /// it reads are checked with its changes, in the round trip that keeps them, and where one no longer stands the change
+    /// is judged again on a fresh read, as after any conflict. A change that reads what is not known, or that fails, is run again as any other;
+    /// one that the rules refuse is refused once what it read, and the absence of its stored answer, are found to stand.
+    /// Gives null where the change is to be run as any other.
     /// </summary>
-    private AnswerText Kept(Call call, AnswerText answer)
+    private async Task<AnswerText?> OnReadsLeft(Call call, Operation operation, Session session, string lane, ReadsLeft.Left left)
     {
-        if (call.Document is { } document && call.Outbox.Count == 0 && call.Afterwards.Count == 0)
-            shelf.Keep(call.Player, document, call.DocumentVersion, call.Room);
+        var player = session.PlayerId!;
+        if (!shelf.Holds(player))
+            return null;
+        (string Query, object?[] Values, object? Value)? unanswered;
+        try
+        {
+            unanswered = StoredAnswers.Unanswered(call, player);
+        }
+        catch (Refusal)
+        {
+            // A request id that the server refuses is refused after the session is read, as any call's.
+            return null;
+        }
+        var changes = new HeldChanges();
+        AnswerText answer;
+        try
+        {
+            (string, object?[], object?) version = (PlayerStore.kVersion, [player], left.Version);
+            answer = database.ReadKnown(changes, unanswered is { } none ? [version, .. left.Reads, none] : [version, .. left.Reads],
+                sql => Execute(call, sql, operation, session with { IsGuessed = false }));
+        }
+        catch (Exception exception)
+        {
+            if (exception is Refusal && await database.ReadWhenFree(new HeldChanges(), sql => changes.StandOn(sql, unanswered is { } none ? [none] : [])))
+                throw;
+            return null;
+        }
+
+        if (changes.HasWrites && await database.Apply(changes, lane))
+            return Kept(call, answer, changes, staysHere: true);
+        answer.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// Once the call's changes are kept, its player goes back on the shelf with the document that it now stands for, unless
+    /// mails or other work still to be done after the call might read it while the player's next call changes it; with it,
+    /// what the changes left for the player's next change to read (see <see cref="OnReadsLeft"/>), where they were applied
+    /// beside the writer; <paramref name="staysHere"/> where they found the player as this server left it.
+    /// </summary>
+    private AnswerText Kept(Call call, AnswerText answer, HeldChanges? applied = null, bool staysHere = false)
+    {
+        if (call.Document is not { } document || call.Outbox.Count > 0 || call.Afterwards.Count > 0)
+            return answer;
+        shelf.Keep(call.Player, document, call.DocumentVersion, call.Room);
+        if (applied != null && call.DocumentVersion is { } version && database.ReadsKnown && applied.SavesOnce(call.Player.Id))
+            readsLeft.Keep(call.Player.Id, new(version, [.. applied.Left], staysHere));
         return answer;
     }
+
+    // A view's reads are its answer, read fresh: nothing of it is kept for a writer to check.
+    private static bool IsView(Call call, Operation operation) => HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet;
 
     /// <summary>Gives the answer as the UTF-8 text that goes out, so that it is written once.</summary>
     private AnswerText Execute(Call call, Sql sql, Operation operation, Session session)
@@ -255,13 +314,15 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         call.DocumentVersion = null;
         call.Room = null;
         call.LastFightRead = null;
+        call.VersionRead = null;
         if (!operation.NeedsSession)
             return Answer();
 
-        bool isView = HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet;
+        bool isView = IsView(call, operation);
         var sid = session.IsGuessed ? GuessedSession(call, sql, operation, session, isView) : Tokens.RequireKnownSession(sql, session.Query!, session.PlayerId!);
         LookAhead(call, operation, sid, isView);
         (call.Player, var document, call.Room, var version) = shelf.Take(sql, sid);
+        call.VersionRead = version;
         if (isView)
         {
             var view = Answer();

@@ -23,6 +23,9 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>The version of <see cref="Document"/> as stored; null when unknown, for the player to be read anew by its next call.</summary>
     public long? DocumentVersion { get; set; }
 
+    /// <summary>The version of the player that the call read before its changes; null where it read none.</summary>
+    public long? VersionRead { get; set; }
+
     /// <summary>Where the player's next document may be written: the room of one that nothing reads once the call is kept.</summary>
     public byte[]? Room { get; set; }
 

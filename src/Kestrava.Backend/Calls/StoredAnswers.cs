@@ -20,6 +20,13 @@ internal static class StoredAnswers
             call.Sql.Utf8Ahead(kFind, playerId, KeyOf(call));
     }
 
+    /// <summary>
+    /// The lookup of the call's stored answer as a read that finds none, for a change run on what is known of its player: an
+    /// answer stored after all fails the change's own on the table's key, and the change is judged again, finding it.
+    /// </summary>
+    public static (string Query, object?[] Values, object? Value)? Unanswered(Call call, string playerId) =>
+        KeyOf(call) is { } key ? (kFind, [playerId, key], null) : null;
+
     public static byte[]? Find(Call call) =>
         KeyOf(call) is { } key ? call.Sql.Utf8ByKey(kFind, call.Player.Id, key) : null;
 

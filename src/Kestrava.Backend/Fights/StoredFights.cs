@@ -36,6 +36,7 @@ internal static class StoredFights
     {
         call.LastFightRead = null;
         call.Sql.Run(kWrites[call.Sql.IsOnDatabaseServer ? 1 : 0], id, playerId, document);
+        call.Sql.Leaves(kRead, [id, playerId], document);
     }
 
     /// <summary>Stores the document from its UTF-8, as text like any other.</summary>
@@ -43,6 +44,7 @@ internal static class StoredFights
     {
         call.LastFightRead = null;
         call.Sql.Run(kWritesText[call.Sql.IsOnDatabaseServer ? 1 : 0], id, playerId, document);
+        call.Sql.Leaves(kRead, [id, playerId], document);
     }
 
     /// <summary>
@@ -55,6 +57,7 @@ internal static class StoredFights
     {
         call.LastFightRead = null;
         call.Sql.Run(kRewrites[call.Sql.IsOnDatabaseServer ? 1 : 0], id, call.Player.Id, document);
+        call.Sql.Leaves(kRead, [id, call.Player.Id], document);
     }
 
     private const string kRewrite = "UPDATE fights SET document = CAST(?3 AS TEXT), ";
@@ -84,6 +87,7 @@ internal static class StoredFights
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(kept, 1);
         call.LastFightRead = null;
+        call.Sql.Leaves(kRead, [id, call.Player.Id], document);
         if (call.Sql.IsOnDatabaseServer)
         {
             call.Sql.Run(kPruned + (document is string ? kWrites[1] : kWritesText[1]), id, call.Player.Id, document, kept - 1);

@@ -206,6 +206,17 @@ internal sealed partial class Database : IDisposable
         }
     }
 
+    /// <summary>Whether work may read what the server knows the database to hold (see <see cref="ReadKnown"/>).</summary>
+    public bool ReadsKnown => store.ReadsKnown;
+
+    /// <summary>
+    /// Runs the work here and now on what the server knows the database to hold, with no reader, and gives what it read and
+    /// would change, as <see cref="Read{T}(HeldChanges, Func{Sql, T})"/> does; the changes are made by <see cref="Apply"/>,
+    /// which checks every read with them. A read that is not known fails the work with <see cref="NotKnown"/>.
+    /// </summary>
+    public T ReadKnown<T>(HeldChanges changes, IReadOnlyList<(string Query, object?[] Values, object? Value)> known, Func<Sql, T> work) =>
+        new KnownReads(known).Hold(changes, work);
+
     /// <summary><see cref="Read{T}(HeldChanges, Func{Sql, T})"/> once a reader is free, without holding a thread while none is.</summary>
     public Task<T> ReadWhenFree<T>(HeldChanges changes, Func<Sql, T> work) => WithReader(() => Read(changes, work));
 

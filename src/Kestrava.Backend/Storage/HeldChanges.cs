@@ -10,9 +10,16 @@ internal sealed class HeldChanges
 {
     private readonly List<(string Query, object?[] Values, object? Value)> reads = [];
     private readonly List<(string Statement, object?[] Values)> writes = [];
+    private readonly List<(string Query, object?[] Values, object? Value)> left = [];
     private bool isUnverifiable;
 
     public bool HasWrites => writes.Count > 0;
+
+    /// <summary>
+    /// What reads of the rows that the changes write will find once they are kept, as the changes told it (see
+    /// <see cref="Sql.Leaves"/>), the last told of each.
+    /// </summary>
+    public IReadOnlyList<(string Query, object?[] Values, object? Value)> Left => left;
 
     public void Read(string query, object?[] values, object? value)
     {
@@ -37,9 +44,24 @@ internal sealed class HeldChanges
         writes.Add((statement, values));
     }
 
+    public void Leave(string query, object?[] values, object? value)
+    {
+        left.RemoveAll(read => read.Query == query && read.Values.SequenceEqual(values));
+        left.Add((query, values, value));
+    }
+
+    /// <summary>
+    /// Whether every value read, and each of the <paramref name="more"/> reads, is still what the database holds, read in one
+    /// snapshot: for work that came to nothing on what it read, such as a change that the rules refused.
+    /// </summary>
+    public bool StandOn(Sql sql, params IEnumerable<(string Query, object?[] Values, object? Value)> more) => sql.StillStand([.. reads, .. more]);
+
     /// <summary>The players whose versions the changes depend on or whose documents they save.</summary>
     public List<string> Players => [.. reads.Where(read => read.Query is PlayerStore.kVersion or PlayerStore.kDocument).Select(read => read.Values[0])
         .Concat(Saved).OfType<string>().Distinct()];
+
+    /// <summary>Whether the changes save the player's document once, so that its version moves on by one at most.</summary>
+    public bool SavesOnce(string player) => Saved.Count(saved => player.Equals(saved)) == 1;
 
     private IEnumerable<object?> Saved => writes.Where(write => PlayerStore.IsSave(write.Statement)).Select(write => write.Values[0]);
 

@@ -650,9 +650,12 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         return comparison;
     }
 
+    // A reader's reads see one snapshot, so what was read ahead stays as it was found for the work to ask for; a writer's
+    // statements may change it.
     protected override DbDataReader Reader(string query, object?[] values)
     {
-        DropAhead();
+        if (isWriting)
+            DropAhead();
         query = Held(query, values);
         if (waiting.Count == 0 && !HasPreface)
         {

@@ -118,6 +118,8 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         }
     }
 
+    public override bool ReadsKnown => true;
+
     // The readers have a pool of their own, as large as the others.
     public override int MostReaders => connections;
 

@@ -152,6 +152,12 @@ internal abstract class Sql : IDisposable
         return known;
     }
 
+    /// <summary>
+    /// Tells that once the changes of the work are kept, the query of those values reads this value, for what knows the
+    /// database's rows to read them so later (see <see cref="KnownReads"/>); nothing where the changes are made at once.
+    /// </summary>
+    public void Leaves(string query, object?[] values, object? value) => held?.Leave(query, values, value);
+
     /// <summary>A text value as the database holds it, in UTF-8, without decoding it into a string; noted like any read.</summary>
     public byte[]? Utf8(string query, params object?[] values)
     {

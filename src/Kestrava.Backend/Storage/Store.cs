@@ -45,6 +45,12 @@ internal abstract class Store : IDisposable
     /// <summary>How much text the readers and writers sent a database server as their statements' values; none on the file.</summary>
     public virtual long TextSent => 0;
 
+    /// <summary>
+    /// Whether a change may be run on what the server knows the database to hold (see <see cref="KnownReads"/>), its reads
+    /// checked with its changes: on a database server, where each read waits for a round trip. The file reads in moments.
+    /// </summary>
+    public virtual bool ReadsKnown => false;
+
     /// <summary>On each writer's thread, before its first commit.</summary>
     public virtual void StartWriting(Sql writer)
     {

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Threading;
+using Kestrava.Backend.Accounts;
 using Kestrava.Backend.Fights;
 using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
@@ -24,16 +25,21 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(1, await RoundTrips(() => player.Send("GET user")));
 
         // A change under a request id: the session, the document and the stored answer's lookup, sent together; the writer's
-        // checks of what the call read with its changes and the commit.
+        // checks of what the call read with its changes and the commit. Once a change finds the player as the one before it
+        // left it, the next runs on what that left and reads nothing beforehand: its session, the player's version and the
+        // absence of its answer are checked with its changes and the commit, in one round trip. A view between them leaves
+        // that as it was.
         var answers = new List<string>();
-        foreach (var leader in new[] { team[2], team[0] })
+        foreach (var (leader, roundTrips) in new[] { (team[2], 2), (team[1], 2), (team[0], 1) })
         {
-            Assert.Equal(2, await RoundTrips(async () =>
+            Assert.Equal(roundTrips, await RoundTrips(async () =>
                 answers.Add((await player.Send($"PUT user/team?ids={leader}", null, ("X-KV-TRANS-ID", $"team-{answers.Count}"))).ToJsonString())));
             Assert.Equal(leader, Leader(await player.Send("GET user/team")));
         }
 
-        // The first request again is answered as it was, its stored answer found with the document, and changes nothing.
+        // The first request again is answered as it was, and changes nothing: its stored answer fails the change's own on the
+        // table's key, and the change is judged again on a fresh read, which finds it. The transaction that failed holds
+        // nothing meanwhile (the database let go of its locks as it failed), and is undone with the writer's next commit.
         Assert.Equal(answers[0], (await player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-0"))).ToJsonString());
         Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
 
@@ -45,6 +51,96 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
         }));
         Assert.Equal(1, await RoundTrips(async () => Assert.Equal(team[0], Leader(await player.Send("GET user/team")))));
+
+        // A change of a player that another server changed since this one held it: the player's document is read in a round
+        // trip of its own once its version is found moved, and what was read with the session, the stored answer's lookup,
+        // is not read again. The writer's undoing of the first request's try again, which failed on the answers' key, goes
+        // before its commit (a round trip more).
+        using (var outside = OpenStore())
+            outside.Run("UPDATE players SET version = version + 1 WHERE id = ?1", player.Id);
+        Assert.Equal(4, await RoundTrips(() => player.Send($"PUT user/team?ids={team[1]}", null, ("X-KV-TRANS-ID", "team-elsewhere"))));
+        Assert.Equal(team[1], Leader(await player.Send("GET user/team")));
+    }
+
+    // A change runs on what the player's last change left where that change found the player as this server had left it, and
+    // is judged again on a fresh read wherever that no longer stands: the player saved by another server since, the
+    // request's answer stored by another, the player's sessions ended. A player changed elsewhere between its changes here
+    // has each read first, as it was before, rather than judged again each time. A change that the rules refuse is refused
+    // once what it read is found to stand, and otherwise judged again.
+    [PostgresFact]
+    public async Task AChangeOnWhatTheLastLeftIsJudgedAgainWhereThatNoLongerStands()
+    {
+        var player = await NewGuest();
+        var team = player.Team;
+        await player.Send("GET user");
+        using var outside = OpenStore();
+        int requests = 0;
+        string Next() => $"team-{requests++}";
+        async Task<string> Lead(string leader, string? request = null) =>
+            (await player.Send($"PUT user/team?ids={leader}", null, ("X-KV-TRANS-ID", request ?? Next()))).ToJsonString();
+        // Two changes, the second of which finds the player as the first left it.
+        async Task<string> Settled(string leader, string? request = null)
+        {
+            await Lead(leader == team[0] ? team[1] : team[0]);
+            return await Lead(leader, request);
+        }
+        Player Stored() => PlayerStore.Load(outside, player.Id);
+        void SavedElsewhere(int tally)
+        {
+            var stored = Stored();
+            stored.Tallies["elsewhere"] = tally;
+            outside.Run(PlayerStore.kSave, player.Id, PlayerStore.Encoded(stored).ToArray(), stored.PublicId, stored.HandleKey, null);
+        }
+        // Another server's answer to the request, as it answered another.
+        void AnsweredElsewhere(string request, string asAnswered) => outside.Run(
+            "INSERT INTO answers (player, request, body, given) SELECT player, ?2, body, given FROM answers WHERE player = ?1 AND request = ?3",
+            player.Id, $"PUT /v1/user/team {request}", $"PUT /v1/user/team {asAnswered}");
+
+        Assert.Equal(2, await RoundTrips(() => Lead(team[1])));
+        Assert.Equal(2, await RoundTrips(() => Lead(team[2])));
+        Assert.Equal(1, await RoundTrips(() => Lead(team[1])));
+
+        // Saved elsewhere: the save's compare of the version fails, and the change is made on the player as stored now (its
+        // failed try, the rollback, the read and the commit). Saved elsewhere again, the next change reads first, as any
+        // change does whose player was changed since this server last held it: its version with its session and its stored
+        // answer's lookup, then the document, then the commit.
+        SavedElsewhere(1);
+        Assert.Equal(4, await RoundTrips(() => Lead(team[0])));
+        Assert.Equal((team[0], 1), (Stored().Team[0], Stored().Tallies["elsewhere"]));
+        SavedElsewhere(2);
+        Assert.Equal(3, await RoundTrips(() => Lead(team[2])));
+        Assert.Equal((team[2], 2), (Stored().Team[0], Stored().Tallies["elsewhere"]));
+
+        // Answered elsewhere: the change fails on the answers' key, and the request is answered as stored, changing nothing.
+        var answered = await Settled(team[1], "answered");
+        AnsweredElsewhere("twice", "answered");
+        Assert.Equal(answered, await Lead(team[2], "twice"));
+        Assert.Equal(team[1], Stored().Team[0]);
+
+        // Refused by the rules: in one round trip where what it read stands; where its request was answered elsewhere, with
+        // that answer.
+        foreach (var (elsewhere, roundTrips) in new[] { (false, 1), (true, 2) })
+        {
+            var last = await Settled(team[2], elsewhere ? "before refused" : null);
+            var request = Next();
+            if (elsewhere)
+                AnsweredElsewhere(request, "before refused");
+            string? answer = null;
+            Assert.Equal(roundTrips, await RoundTrips(async () =>
+            {
+                using var refused = await player.Raw("PUT user/team?ids=nobody", null, ("X-KV-TRANS-ID", request));
+                Assert.Equal(elsewhere ? HttpStatusCode.OK : HttpStatusCode.BadRequest, refused.StatusCode);
+                answer = elsewhere ? (await TestPlayer.Read(refused)).ToJsonString() : null;
+            }));
+            Assert.Equal(elsewhere ? last : null, answer);
+        }
+
+        // Its sessions ended elsewhere: refused as any call of an ended session, nothing of it kept.
+        await Settled(team[1]);
+        Tokens.EndSessions(outside, player.Id);
+        using var ended = await player.Raw($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", Next()));
+        Assert.Equal(HttpStatusCode.Unauthorized, ended.StatusCode);
+        Assert.Equal(team[1], Stored().Team[0]);
     }
 
     [PostgresFact]
@@ -130,31 +226,40 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     // it before, and no look for fights beyond those kept, which only a new fight can add (two statements more each, with both).
     // That statement compares the fight with the document that the call read, which is not sent back to be checked on its own
     // (a statement more each). A new fight is written and forgets the oldest beyond those kept in one statement too, not a
-    // write and a delete after it. None of the three has its session read again by the writer (a statement more each).
+    // write and a delete after it. None of the three has its session read again by the writer (a statement more each). The
+    // start and the end run on what the change before them left, and read nothing on a reader (the session, the player's
+    // version and the fight, two statements more each): the writer checks their session beside the two writes. The first
+    // preparing reads first, since the change before it was the player's first here; the next runs on what the end left.
     [PostgresFact]
     public async Task AFightWrittenAgainTakesOneStatement()
     {
         var player = await NewGuest();
         await player.Send("GET user");
+        await player.Prepare("first");
         string id = "";
         var prepared = await Statements(async () => id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!);
         var started = await Statements(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
         var ended = await Statements(() => player.Send($"PUT fight/{id}/end?status=lost"));
-        Assert.Equal((4, 5, 5), (prepared, started, ended));
+        var preparedNext = await Statements(() => player.Prepare("first"));
+        Assert.Equal((4, 3, 3, 3), (prepared, started, ended, preparedNext));
     }
 
-    // A start and an end read the fight of their route with the session and the player's version, in one round trip, and
-    // keep their change in a second; an end told again reads the same way, its reads checked with its commit.
+    // A start reads the fight of its route with the session and the player's version in one round trip, and keeps its
+    // change in a second, where that fight is not one that the player's last change left: here, a fight prepared before the
+    // last. Each change after it runs on what the one before left, the fight as that wrote it among it, and keeps its change
+    // in the one round trip that checks what it read: the end, the end told again, and the next fight's preparing.
     [PostgresFact]
     public async Task AFightsStartAndEndReadTheFightWithTheirSession()
     {
         var player = await NewGuest();
         await player.Send("GET user");
         var id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!;
+        await player.Prepare("first");
         var started = await RoundTrips(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
         var ended = await RoundTrips(() => player.Send($"PUT fight/{id}/end?status=lost"));
         var endedAgain = await RoundTrips(() => player.Send($"PUT fight/{id}/end?status=lost"));
-        Assert.Equal((2, 2, 2), (started, ended, endedAgain));
+        var prepared = await RoundTrips(() => player.Prepare("first"));
+        Assert.Equal((2, 1, 1, 1), (started, ended, endedAgain, prepared));
     }
 
     // A fight that a change read and writes again is compared with what it read by that rewrite: written where it still
