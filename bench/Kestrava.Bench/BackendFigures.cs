@@ -24,6 +24,9 @@ public static class BackendFigures
     // last tier, as in a server that has run for a while.
     public const int kWarmingPlayers = 200;
 
+    /// <summary>The new accounts that a load's warming may make: its first players and those of each stretch after.</summary>
+    public const int kWarmingAccounts = kWarmingPlayers * (1 + PlayerLoad.kMostStretches);
+
     public const int kOpenPlayers = 10_000;
 
     /// <summary>How many fights the judged run records before it measures, and of them how many ends warm the referees.</summary>
@@ -75,14 +78,14 @@ public static class BackendFigures
             root => Generate(["closed", root.ToString(), .. fight, content, cache], RefereeProcessor.Measured), judged: true);
         var judging = await WithServer(content, kJudgedEnds + 10, new FastClock(kClosedClockPace),
             root => Generate(["judged", root.ToString(), .. fight, content, cache], RefereeProcessor.Measured), judged: true);
-        var closed = judgedOnly ? null : await WithServer(content, kWarmingPlayers + kClosedPlayers, new FastClock(kClosedClockPace),
+        var closed = judgedOnly ? null : await WithServer(content, kWarmingAccounts + kClosedPlayers, new FastClock(kClosedClockPace),
             root => Generate(["closed", root.ToString(), .. fight]));
         var bare = judgedOnly ? null : await WithFolder(async folder =>
         {
             await using var anchor = await BareEndpoint.StartAsync(folder);
             return await Generate(["closed", anchor.Root.ToString(), .. fight]);
         });
-        var open = judgedOnly ? null : await WithServer(content, kWarmingPlayers + kOpenPlayers, TimeProvider.System,
+        var open = judgedOnly ? null : await WithServer(content, kWarmingAccounts + kOpenPlayers, TimeProvider.System,
             root => Generate(["open", root.ToString(), .. fight]));
 
         long before = 0, peak = 0;
