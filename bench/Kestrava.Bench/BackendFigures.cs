@@ -24,6 +24,9 @@ public static class BackendFigures
     // last tier, as in a server that has run for a while.
     public const int kWarmingPlayers = 200;
 
+    /// <summary>The new accounts that a load's warming may make: its first players and those of each stretch after.</summary>
+    public const int kWarmingAccounts = kWarmingPlayers * (1 + PlayerLoad.kMostStretches);
+
     public const int kOpenPlayers = 10_000;
 
     /// <summary>How many fights the judged run records before it measures, and of them how many ends warm the referees.</summary>
@@ -38,6 +41,14 @@ public static class BackendFigures
     // Players without pause end a fight moments after they start it, which the server's judge refuses as too quick for a
     // knock-out; their server's clock runs this much faster than the machine's. Players at a steady rate take real time.
     internal const double kClosedClockPace = 100;
+
+    /// <summary>
+    /// How often the closed loads' servers look whether the computer-made players have rounds due: as often by their clock as
+    /// a server in service looks by its own, which for that clock's pace is never within a load. At the server's own interval
+    /// the first look, which makes the population, and the rounds of each look after it, due a hundred times as often as in
+    /// service, fell in the measured part of some loads and not others, by how long each warmed.
+    /// </summary>
+    internal static readonly TimeSpan kClosedPopulationLook = new ServerOptions().PopulationCheckInterval * kClosedClockPace;
 
     /// <summary>Measures under the collector that the standalone server runs with, starting this program again if it has the other.</summary>
     public static int Run() => UnderServerCollector("backend", () => Measure(judgedOnly: false));
@@ -75,14 +86,14 @@ public static class BackendFigures
             root => Generate(["closed", root.ToString(), .. fight, content, cache], RefereeProcessor.Measured), judged: true);
         var judging = await WithServer(content, kJudgedEnds + 10, new FastClock(kClosedClockPace),
             root => Generate(["judged", root.ToString(), .. fight, content, cache], RefereeProcessor.Measured), judged: true);
-        var closed = judgedOnly ? null : await WithServer(content, kWarmingPlayers + kClosedPlayers, new FastClock(kClosedClockPace),
-            root => Generate(["closed", root.ToString(), .. fight]));
+        var closed = judgedOnly ? null : await WithServer(content, kWarmingAccounts + kClosedPlayers, new FastClock(kClosedClockPace),
+            root => Generate(["closed", root.ToString(), .. fight]), populationLook: kClosedPopulationLook);
         var bare = judgedOnly ? null : await WithFolder(async folder =>
         {
             await using var anchor = await BareEndpoint.StartAsync(folder);
             return await Generate(["closed", anchor.Root.ToString(), .. fight]);
         });
-        var open = judgedOnly ? null : await WithServer(content, kWarmingPlayers + kOpenPlayers, TimeProvider.System,
+        var open = judgedOnly ? null : await WithServer(content, kWarmingAccounts + kOpenPlayers, TimeProvider.System,
             root => Generate(["open", root.ToString(), .. fight]));
 
         long before = 0, peak = 0;
@@ -158,7 +169,9 @@ public static class BackendFigures
     }
 
     /// <param name="judged">Whether the server has the standalone server's referees, which play every won fight again from its recording.</param>
-    private static async Task<Load> WithServer(string content, int accounts, TimeProvider clock, Func<Uri, Task<Load>> load, bool judged = false) =>
+    /// <param name="populationLook">How often the server looks whether the population has rounds due; by default as a server in service does.</param>
+    private static async Task<Load> WithServer(string content, int accounts, TimeProvider clock, Func<Uri, Task<Load>> load, bool judged = false,
+        TimeSpan? populationLook = null) =>
         await WithFolder(async folder =>
         {
             var answers = new RefereeAnswers();
@@ -171,6 +184,7 @@ public static class BackendFigures
             {
                 DataFolder = folder, ContentFolder = content, Urls = "http://127.0.0.1:0", NewAccountsPerAddress = accounts, StunPort = -1,
                 Clock = clock, Log = judged ? TextWriter.Synchronized(answers) : TextWriter.Null, Referee = referees,
+                PopulationCheckInterval = populationLook ?? new ServerOptions().PopulationCheckInterval,
             });
             referees?.Serve(server.Root);
             var run = await load(server.Root);

@@ -37,6 +37,9 @@ public static partial class PlayerLoad
     /// <summary>Says that the warming is over and waits for a line, so that the servers' store may be brought to a known state before the measured part.</summary>
     public const string kReady = "READY";
     private const int kRoundsAStretch = 5;
+
+    /// <summary>The most stretches that a warming plays after its first two rounds, each with its own new players.</summary>
+    public const int kMostStretches = 12;
     private static readonly TimeSpan kLongestWarming = TimeSpan.FromSeconds(60);
     private const int kPlayersOneByOne = 40;
 
@@ -336,9 +339,12 @@ public static partial class PlayerLoad
 
     /// <summary>
     /// The warming players' two rounds; then, for a load without recorders, more stretches of their rounds for as long as the
-    /// servers' background compiler worked through the stretch before, for a minute at most. Hot code moves through the
-    /// runtime's tiers only while it runs and a while after, so a server measured sooner runs code that no server left running
-    /// for a while still runs, and how far it got would depend on how fast it is. Every store gets the same rule.
+    /// servers' background compiler worked through the stretch before, for a minute and <see cref="kMostStretches"/> at most.
+    /// Hot code moves through the runtime's tiers only while it runs and a while after, so a server measured sooner runs code
+    /// that no server left running for a while still runs, and how far it got would depend on how fast it is. Each stretch
+    /// also has as many new players sign in and play its rounds from their first, as the measured players do: the code of a
+    /// new account and of its first fights otherwise runs only in a burst at the warming's start, before the runtime counts
+    /// calls to it, and was left to be compiled again in the measured part. Every store gets the same rule.
     /// </summary>
     private static TimeSpan Warm(Uri[] root, string[] fight)
     {
@@ -348,13 +354,14 @@ public static partial class PlayerLoad
         Thread.Sleep(1000);
         if (recorders != null)
             return clock.Elapsed;
-        while (clock.Elapsed < kLongestWarming && Ask(kWarmed) == kWarmAgain)
+        for (int stretch = 0; stretch < kMostStretches && clock.Elapsed < kLongestWarming && Ask(kWarmed) == kWarmAgain; stretch++)
         {
-            Task.WhenAll(warming.Select(async player =>
+            var playingOn = Task.WhenAll(warming.Select(async player =>
             {
                 for (int call = 0; call < 4 * kRoundsAStretch; call++)
                     await player.Next(Stopwatch.GetTimestamp());
-            })).GetAwaiter().GetResult();
+            }));
+            Task.WhenAll(playingOn, Closed(root, fight, BackendFigures.kWarmingPlayers, kRoundsAStretch)).GetAwaiter().GetResult();
             Thread.Sleep(1000);
         }
         return clock.Elapsed;

@@ -52,7 +52,7 @@ public static class PostgresFigures
     public static int RunOpen() => BackendFigures.UnderServerCollector("pg-open", () => OnCluster(MeasureOpen));
 
     // Each closed load's warming players and its measured players are new accounts from one address.
-    private const int kClosedAccounts = BackendFigures.kWarmingPlayers + BackendFigures.kClosedPlayers;
+    private const int kClosedAccounts = BackendFigures.kWarmingAccounts + BackendFigures.kClosedPlayers;
 
     /// <summary>The content, brought up to date, and the fight that the players play.</summary>
     private static (string Content, string[] Fight) Content()
@@ -228,7 +228,7 @@ public static class PostgresFigures
     /// </summary>
     private static async Task<OpenLoads> Open(PostgresCluster cluster, string content, string[] fight, List<string> profiles)
     {
-        const int kAccounts = BackendFigures.kWarmingPlayers + BackendFigures.kOpenPlayers;
+        const int kAccounts = BackendFigures.kWarmingAccounts + BackendFigures.kOpenPlayers;
         var (steady, _) = await WithServers(cluster, content, kInstances, kAccounts, closed: false, fight, profiles, wide, new Checkpoints(null));
         var (across, _) = await WithServers(cluster, content, kInstances, kAccounts, closed: false, fight, profiles, wide, new Checkpoints(kCheckpointInOpenLoad));
         return new OpenLoads(steady, across);
@@ -261,12 +261,19 @@ public static class PostgresFigures
         }
     }
 
-    /// <summary>The servers of a load, each on its cores; on PostgreSQL on a new database of the cluster, or where it is null on a file of its own.</summary>
+    /// <summary>
+    /// The servers of a load, each on its cores; on PostgreSQL on a new database of the cluster, or where it is null on a file of
+    /// its own. A closed load (and the bare endpoint's) starts from a checkpoint taken before its servers warm: otherwise the
+    /// log that the loads before it wrote has a checkpoint fall in some turns and not in others, after which every page written
+    /// again goes into the log whole once, so that a turn's cost would depend on its place in the group rather than on its servers.
+    /// </summary>
     private static async Task<(BackendFigures.Load Load, Rollbacks Rollbacks)> WithServers(
         PostgresCluster? cluster, string content, int count, int accounts, bool closed, string[] fight, List<string> profiles, Layout layout,
         Checkpoints? checkpoints = null)
     {
         var database = cluster?.NewDatabase();
+        if (closed)
+            cluster?.Checkpoint();
         var servers = new List<ServedProcess>();
         try
         {
@@ -314,6 +321,7 @@ public static class PostgresFigures
     private static async Task<(BackendFigures.Load, Rollbacks)> WithBare(PostgresCluster cluster, string[] fight, List<string> profiles)
     {
         var name = NameOf(cluster.NewDatabase());
+        cluster.Checkpoint();
         var connecting = new NpgsqlConnectionStringBuilder(cluster.ConnectionString(name)) { Pooling = true }.ToString();
         await using var bare = await ServedProcess.Bare(connecting, wide.Server(0));
         var root = await bare.Root;

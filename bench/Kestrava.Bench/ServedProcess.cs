@@ -114,6 +114,7 @@ public sealed class ServedProcess : IAsyncDisposable
                 DataFolder = folder.FullName, ContentFolder = content, Database = database, Urls = "http://127.0.0.1:0",
                 NewAccountsPerAddress = accounts, StunPort = -1, Log = TextWriter.Synchronized(Console.Out),
                 Clock = closed ? new BackendFigures.FastClock(BackendFigures.kClosedClockPace, origin) : TimeProvider.System,
+                PopulationCheckInterval = closed ? BackendFigures.kClosedPopulationLook : new ServerOptions().PopulationCheckInterval,
             });
             Console.WriteLine(kListening + server.Root);
             await Console.In.ReadToEndAsync();
