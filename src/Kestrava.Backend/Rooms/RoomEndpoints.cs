@@ -1,3 +1,4 @@
+using System.Net.WebSockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -47,15 +48,27 @@ internal static class RoomEndpoints
             return;
         }
         var address = http.Connection.RemoteIpAddress?.ToString() ?? "";
-        if (!hall.HasRoomFor(player.Value.Id, address))
+        // The place is held before the handshake is answered, so that a connection opened as soon as the one before it is
+        // let in finds it counted.
+        if (!hall.TryHold(player.Value.Id, address))
         {
             http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
             return;
         }
 
-        using var socket = await http.WebSockets.AcceptWebSocketAsync();
+        WebSocket accepted;
+        try
+        {
+            accepted = await http.WebSockets.AcceptWebSocketAsync();
+        }
+        catch
+        {
+            hall.LetGo(player.Value.Id, address);
+            throw;
+        }
+        using var socket = accepted;
         var peer = new RoomPeer(socket, player.Value.Id, player.Value.PublicId, region, address) { Log = hall.Log, Wall = hall.Wall };
-        if (!hall.TryConnect(peer))
+        if (!hall.TryConnect(peer, isHeld: true))
             peer.Dismiss(RoomProtocol.kCloseTooFast);
         using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);
         try

@@ -86,22 +86,45 @@ internal sealed class RoomHall : IDisposable
 
     /// <summary>Notes every seat in the database too, so that the other servers on it know who sits with whom.</summary>
     public void Share(Database database) => shared = database.IsShared ? database : null;
-    /// <summary>Whether the player and the address may open one more connection.</summary>
-    public bool HasRoomFor(string playerId, string address)
-    {
-        lock (gate)
-            return HasRoomForNow(playerId, address);
-    }
+    // The places held for connections let in and not yet counted in: their handshake is answered before they are.
+    private readonly List<(string PlayerId, string Address)> holding = [];
 
-    private bool HasRoomForNow(string playerId, string address) =>
-        connected.Count(peer => peer.PlayerId == playerId) < kMostConnectionsOfAPlayer
-        && connected.Count(peer => peer.Address == address) < kMostConnectionsOfAnAddress;
-
-    /// <summary>Counts the connection in; false when the player or the address holds as many as it may.</summary>
-    public bool TryConnect(RoomPeer peer)
+    /// <summary>
+    /// Holds a place for one more connection of the player and the address, to be counted in by <see cref="TryConnect"/> once
+    /// its handshake is answered or let go by <see cref="LetGo"/>; false where they hold as many as they may.
+    /// </summary>
+    public bool TryHold(string playerId, string address)
     {
         lock (gate)
         {
+            if (!HasRoomForNow(playerId, address))
+                return false;
+            holding.Add((playerId, address));
+            return true;
+        }
+    }
+
+    /// <summary>Lets go of a place held for a connection that was not let in.</summary>
+    public void LetGo(string playerId, string address)
+    {
+        lock (gate)
+            holding.Remove((playerId, address));
+    }
+
+    private bool HasRoomForNow(string playerId, string address) =>
+        connected.Count(peer => peer.PlayerId == playerId) + holding.Count(held => held.PlayerId == playerId) < kMostConnectionsOfAPlayer
+        && connected.Count(peer => peer.Address == address) + holding.Count(held => held.Address == address) < kMostConnectionsOfAnAddress;
+
+    /// <summary>
+    /// Counts the connection in, in the place held for it where <paramref name="isHeld"/>; false when the player or the
+    /// address holds as many as it may.
+    /// </summary>
+    public bool TryConnect(RoomPeer peer, bool isHeld = false)
+    {
+        lock (gate)
+        {
+            if (isHeld)
+                holding.Remove((peer.PlayerId, peer.Address));
             if (!HasRoomForNow(peer.PlayerId, peer.Address))
                 return false;
             connected.Add(peer);

@@ -37,6 +37,27 @@ public sealed class RoomSilenceTests
             Assert.True(hall.TryConnect(new RoomPeer(socket, "player", "public", "us", "10.0.0.1") { Wall = wall }));
     }
 
+    // A connection's handshake is answered before it is counted in: the place held for it counts meanwhile, so that the
+    // player's next connection, opened as soon as the handshake is answered, is refused where it is one too many.
+    [Fact]
+    public void APlaceHeldForAConnectionCountsUntilItIsCountedInOrLetGo()
+    {
+        using var hall = new RoomHall(TimeProvider.System, TimeSpan.FromMinutes(1), kSilence);
+        using var stream = new MemoryStream();
+        using var socket = WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true });
+        for (int held = 0; held < RoomHall.kMostConnectionsOfAPlayer; held++)
+            Assert.True(hall.TryHold("player", "10.0.0.1"));
+        Assert.False(hall.TryHold("player", "10.0.0.2"));
+        Assert.False(hall.TryConnect(new RoomPeer(socket, "player", "public", "us", "10.0.0.2")));
+
+        // Counted in, a connection takes its own place and no other; one let go gives its place back.
+        Assert.True(hall.TryConnect(new RoomPeer(socket, "player", "public", "us", "10.0.0.1"), isHeld: true));
+        Assert.False(hall.TryHold("player", "10.0.0.2"));
+        hall.LetGo("player", "10.0.0.1");
+        Assert.True(hall.TryHold("player", "10.0.0.2"));
+        Assert.False(hall.TryHold("player", "10.0.0.2"));
+    }
+
     private sealed class SteppedWall : TimeProvider
     {
         public DateTimeOffset Now { get; set; } = new(2027, 1, 2, 12, 0, 0, TimeSpan.Zero);
