@@ -104,6 +104,12 @@ public sealed class ServerOptions
     /// </summary>
     public bool RaidsDefenceMaps { get; set; } = true;
 
+    /// <summary>
+    /// Makes the dice of one catch-up of the population's rounds from its seed, the round that it goes on from; by default plain
+    /// dice of that seed. A test that must know how the rounds' chances fall gives dice of its own.
+    /// </summary>
+    internal Func<int, Random>? PopulationDice { get; set; }
+
     private ShiftedClock clock = new(TimeProvider.System);
 
     /// <summary>Every date rule of the server reads this clock; another clock given here keeps the <see cref="ClockOffset"/>.</summary>

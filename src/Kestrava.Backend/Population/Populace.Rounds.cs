@@ -19,9 +19,10 @@ internal static partial class Populace
 
     /// <summary>
     /// Makes the population if need be and plays the rounds that are due, with their attacks on the people's defence maps unless
-    /// told otherwise; gives the number of bouts played.
+    /// told otherwise; gives the number of bouts played. The rounds' dice are seeded by the round that they go on from, or made
+    /// from that seed by <paramref name="diceOf"/>.
     /// </summary>
-    public static int CatchUp(Sql sql, GameRules rules, DateTime now, bool raidsDefenceMaps = true)
+    public static int CatchUp(Sql sql, GameRules rules, DateTime now, bool raidsDefenceMaps = true, Func<int, Random>? diceOf = null)
     {
         Seed(sql, rules, now);
         if (LastPlayed(sql) is not { } played)
@@ -36,7 +37,8 @@ internal static partial class Populace
         var start = due > kMostRoundsAtOnce ? now - kRoundLength * rounds : played;
         var members = Members(sql);
         var accounts = new Dictionary<string, Player>();
-        var dice = new Random(unchecked((int)(played.Ticks / kRoundLength.Ticks)));
+        int seed = unchecked((int)(played.Ticks / kRoundLength.Ticks));
+        var dice = diceOf?.Invoke(seed) ?? new Random(seed);
         int bouts = 0;
         var before = played;
         for (int round = 1; round <= rounds && members.Count > 1; round++)

@@ -27,7 +27,7 @@ internal sealed class PopulationLoop : IAsyncDisposable
     public static void CatchUp(Call call, Database database)
     {
         if (database.Read(sql => Populace.IsDue(sql, call.Now)))
-            database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, call.Now, call.Options.RaidsDefenceMaps)).GetAwaiter().GetResult();
+            database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, call.Now, call.Options.RaidsDefenceMaps, call.Options.PopulationDice)).GetAwaiter().GetResult();
     }
 
     /// <summary>
@@ -37,7 +37,7 @@ internal sealed class PopulationLoop : IAsyncDisposable
     public static void CatchUpToSeasonsEnd(Call call, Database database)
     {
         if (LastSeasonEnd(call.Rules, call.Now) is { } end && database.Read(sql => Populace.IsBehind(sql, end)))
-            database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, end, call.Options.RaidsDefenceMaps)).GetAwaiter().GetResult();
+            database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, end, call.Options.RaidsDefenceMaps, call.Options.PopulationDice)).GetAwaiter().GetResult();
     }
 
     /// <summary>The latest end of a prize or rift season at or before the time given: the start of the season running then.</summary>
@@ -78,7 +78,7 @@ internal sealed class PopulationLoop : IAsyncDisposable
         {
             var now = options.Clock.GetUtcNow().UtcDateTime;
             if (database.Read(sql => Populace.IsDue(sql, now)))
-                database.RunHolding(kLease, sql => Populace.CatchUp(sql, rules, now, options.RaidsDefenceMaps)).GetAwaiter().GetResult();
+                database.RunHolding(kLease, sql => Populace.CatchUp(sql, rules, now, options.RaidsDefenceMaps, options.PopulationDice)).GetAwaiter().GetResult();
             // The recordings that nothing needs go now and then, on the same looks.
             if (now >= nextReplaySweep)
             {

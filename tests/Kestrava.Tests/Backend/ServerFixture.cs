@@ -28,11 +28,14 @@ public abstract class ServerFixture : IAsyncLifetime
     {
         DataFolder = Folder, Database = Schema, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, Wall = wall, NewAccountsPerAddress = 1000,
         Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0, Referee = Referee,
-        RoomSilenceSeconds = RoomSilenceSeconds, RaidsDefenceMaps = RaidsDefenceMaps,
+        RoomSilenceSeconds = RoomSilenceSeconds, RaidsDefenceMaps = RaidsDefenceMaps, PopulationDice = PopulationDice,
     };
 
     /// <summary>Whether the computer-made players attack the people's rift maps; a test that turns it off restarts the server.</summary>
     protected bool RaidsDefenceMaps { get; set; } = true;
+
+    /// <summary>The dice of the computer-made players' rounds, made from each catch-up's seed; a test that sets them restarts the server.</summary>
+    protected Func<int, Random>? PopulationDice { get; set; }
 
     /// <summary>Who plays the fights again; by default none, and wins are judged by their time and counts.</summary>
     protected virtual IFightReferee? Referee => null;

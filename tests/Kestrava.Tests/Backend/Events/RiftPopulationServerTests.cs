@@ -31,34 +31,35 @@ public sealed class RiftPopulationServerTests : RiftServerFixture
     public async Task TheirRaidsOnAMapFillItsDefenceHistoryAsTheClockRunsUnlessTheServerHoldsThemOff(bool raids)
     {
         RiftBattles.Population = PopulationDefenders.Instance;
-        if (!raids)
-        {
-            RaidsDefenceMaps = false;
-            await Restart();
-        }
+        // On dice by which every round raids every map, a map left alone is one that the server held the raids off.
+        (PopulationDice, RaidsDefenceMaps) = (_ => new EveryMapRaided(), raids);
+        await Restart();
         StartEarlyInASeason();
         var player = await NewGuest();
         var season = await RiftSeason(player);
         await Defend(player);
         await player.Send($"GET events/riftBattle/{season}/battle");
-        Pass(TimeSpan.FromHours(3));
+        var hours = TimeSpan.FromHours(3);
+        Pass(hours);
         await player.Send($"GET events/riftBattle/{season}/battle");
 
         var history = (await player.Send($"GET events/riftBattle/{season}/defenseHistory")).AsArray();
-        var state = await player.Send($"GET events/riftBattle/{season}/battle");
+        int rating = (int)(await player.Send($"GET events/riftBattle/{season}/battle"))["rating"]!;
         if (!raids)
         {
             Assert.Empty(history);
-            Assert.Equal(1000, (int)state["rating"]!);
+            Assert.Equal(1000, rating);
             // The rounds were played all the same, up to the last that was due.
             using var sql = OpenStore();
             var played = DateTime.UnixEpoch.AddMilliseconds(sql.Number("SELECT played FROM population_clock WHERE id = 1"));
             Assert.InRange(Now.UtcDateTime - played, TimeSpan.Zero, Populace.kRoundLength);
             return;
         }
-        Assert.NotEmpty(history);
+        // A raid in each of the rounds that the hours made due, each moving the rating.
+        Assert.InRange(history.Count, (int)(hours / Populace.kRoundLength), int.MaxValue);
         Assert.All(history, defence => Assert.Equal((string)player.Login["user"]!["publicId"]!, (string?)defence!["opponentInfo"]!["publicUserId"]));
-        Assert.NotEqual(1000, (int)state["rating"]!);
+        Assert.NotEqual(1000, rating);
+        Assert.Equal(1000 + RatingMovedBy(history), rating);
     }
 
     [Fact]

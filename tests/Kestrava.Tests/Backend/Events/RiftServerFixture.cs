@@ -46,6 +46,25 @@ public abstract class RiftServerFixture : ServerFixture
         Pass(next + (into ?? TimeSpan.FromHours(1)) - Now.UtcDateTime);
     }
 
+    /// <summary>What the battles of a defence history moved the defender's rating by, each its attacker's change turned about.</summary>
+    protected static int RatingMovedBy(JsonArray defences) =>
+        defences.Sum(defence => (int)defence!["outcome"]! == 1 ? -(int)defence["ratingChangeWin"]! : -(int)defence["ratingChangeLoss"]!);
+
+    /// <summary>
+    /// Dice that always roll their lowest: the population raids every map that it looks at, in every round, with the same
+    /// attacker, the first of those nearest the map's level, whose every bout against the map goes the same way.
+    /// </summary>
+    protected sealed class EveryMapRaided : Random
+    {
+        public override double NextDouble() => 0;
+
+        public override int Next() => 0;
+
+        public override int Next(int maxValue) => 0;
+
+        public override int Next(int minValue, int maxValue) => minValue;
+    }
+
     protected async Task<string> RiftSeason(TestPlayer player) => Season(await player.Send("GET events/US"), "RiftBattle");
 
     /// <summary>Sets a defence map of the player's three starting fighters: one on the first node, two on the second.</summary>

@@ -184,8 +184,7 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
         var state = await attacker.Send($"GET events/riftBattle/{next}/battle");
         // The computer-made players may already have raided the map in the new season; each raid moved the rating from the reset.
         var raids = (await attacker.Send($"GET events/riftBattle/{next}/defenseHistory")).AsArray();
-        int raided = raids.Sum(raid => (int)raid!["outcome"]! == 1 ? -(int)raid["ratingChangeWin"]! : -(int)raid["ratingChangeLoss"]!);
-        Assert.Equal(("Idle", Kestrava.Backend.Rifts.RiftSeason.Reset(rift, ended) + raided), ((string?)state["status"], (int)state["rating"]!));
+        Assert.Equal(("Idle", Kestrava.Backend.Rifts.RiftSeason.Reset(rift, ended) + RatingMovedBy(raids)), ((string?)state["status"], (int)state["rating"]!));
         var listed = (await attacker.Send("GET events/US"))["activeEvents"]!.AsArray().First(listed => (string?)listed!["type"] == "RiftBattle")!;
         Assert.Equal((0, 0), ((int)listed["winStreak"]!, (int)listed["score"]!));
     }
@@ -315,12 +314,6 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
         await FightNode(attacker, season, 1, attacker.Team[1..], "won");
         await attacker.Send($"POST events/riftBattle/{season}/getRewards/{id}");
         return (attacker, defender, season);
-    }
-
-    /// <summary>Dice by which the population raids every map that it looks at.</summary>
-    private sealed class EveryMapRaided : Random
-    {
-        public override double NextDouble() => 0;
     }
 
     /// <summary>The people with a saved map, and none of the computer-made players.</summary>
