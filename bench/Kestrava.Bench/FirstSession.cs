@@ -67,8 +67,13 @@ public sealed class FirstSession(string content) : Journey
 
     // Pressed from its preview, played on autoplay to its decision (or left, should it run long), its results read through,
     // and back to the chapter's map.
-    private static void PlayTheStorysFirstFight(Playtest game)
+    private void PlayTheStorysFirstFight(Playtest game)
     {
+        // Its loading, from Fight pressed to its first frame, is a span of its own, followed frame by frame with the detail as
+        // the window session's fights are.
+        Mark($"fight-pressed {fights + 1}");
+        if (Environment.GetEnvironmentVariable(kDetailVariable) is not null)
+            LoadingPeak.Start();
         game.Press("Fight");
         // The leader can wear a card that nobody wears: the game warns of the empty slot, and the newcomer fights anyway.
         game.WaitUntil(() => FightController.Exists() || Playtest.Shows("Fight anyway?"), 60, "the fight or the warning of an empty slot");
@@ -103,6 +108,8 @@ public sealed class FirstSession(string content) : Journey
         if (!isInFight && exists && FightController.I.GetFightState() == FightState.IN_PROGRESS)
         {
             (isInFight, isDecided) = (true, false);
+            if (LoadingPeak.IsFollowing)
+                Console.Error.WriteLine("  " + LoadingPeak.Stop());
             Mark($"fight-start {++fights}");
             if (Environment.GetEnvironmentVariable(kDetailVariable) is not null)
             {
@@ -148,6 +155,10 @@ public sealed class FirstSession(string content) : Journey
             Console.Error.WriteLine($"  {name}: {WindowSession.Census()}");
             if (WindowSession.AtlasFilled() is { } filled)
                 Console.Error.WriteLine(filled);
+            // On the hub after the first steps and as the story's fight is pressed: what the heap holds, by a walk and by the
+            // collector's generations, to set beside the window session's hub and presses.
+            if (name is "idle-hub-end" or "fight-pressed 3")
+                Console.Error.WriteLine("    by generation: " + WindowSession.Generations() + "\n" + HeapWalk.Describe());
         }
     }
 }

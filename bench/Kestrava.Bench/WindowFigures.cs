@@ -28,8 +28,10 @@ public static class WindowFigures
     private const int kDisplay = 97;
     private const double kWarmUpMinutes = 10;
 
-    // A newcomer's session is sampled as by hand, every 10 s, beside the samples taken at its marks.
-    private const int kFirstSessionSampleMilliseconds = 10_000;
+    // A newcomer's session is sampled every second, as the window session is, since a fight's loading rises and falls within
+    // a few; the error output lists every tenth sample, as by hand, and each one of the story fight's loading.
+    private const int kFirstSessionSampleMilliseconds = 1000;
+    private const int kFirstSessionSamplesListed = 10;
 
     private sealed record Sample(double Seconds, double ResidentMb, double ProcessorSeconds);
 
@@ -188,10 +190,14 @@ public static class WindowFigures
             if (within.Count > 0)
                 Figures.Print(figure, within.Max(sample => sample.ResidentMb));
         }
-        (Sample, Sample)[] Span(string from, string to) => At(from) is { } begun && At(to) is { } ended ? [(begun, ended)] : [];
+        (Sample From, Sample To)[] Span(string from, string to) => At(from) is { } begun && At(to) is { } ended ? [(begun, ended)] : [];
 
-        foreach (var sample in samples)
-            Console.Error.WriteLine($"{sample.Seconds,7:0} s {sample.ResidentMb,6:0} MB");
+        var loading = Span("fight-pressed 3", "fight-start 3");
+        foreach (var (sample, index) in samples.Select((sample, index) => (sample, index)))
+        {
+            if (index % kFirstSessionSamplesListed == 0 || loading.Any(span => sample.Seconds >= span.From.Seconds && sample.Seconds <= span.To.Seconds))
+                Console.Error.WriteLine($"{sample.Seconds,7:0} s {sample.ResidentMb,6:0} MB");
+        }
         if (At("game-start") is { } started)
             Highest("window_first_build_mb", [(samples[0], started)]);
         foreach (var idle in (string[])["picker", "hub", "hub-after-fight"])
@@ -204,6 +210,7 @@ public static class WindowFigures
         // The first steps' two lesson fights, then the story's first, each from its first frame to its decision; the story's
         // results from its decision to its leaving.
         Highest("window_first_lesson_fights_mb", [.. Span("fight-start 1", "fight-end 1"), .. Span("fight-start 2", "fight-end 2")]);
+        Highest("window_first_story_load_mb", Span("fight-pressed 3", "fight-start 3"));
         Highest("window_first_story_fight_mb", Span("fight-start 3", "fight-end 3"));
         Highest("window_first_story_results_mb", Span("fight-end 3", "fight-left 3"));
         if (At("game-start") is { } begun && At("session-end") is { } ended)

@@ -128,7 +128,7 @@ public sealed class WindowSession : Journey
     }
 
     // Each generation's size and free room after the last collection, and what the collector keeps committed.
-    private static string Generations()
+    internal static string Generations()
     {
         const double kMegabyte = 1024 * 1024;
         string[] names = ["young", "middle", "old", "large", "pinned"];
