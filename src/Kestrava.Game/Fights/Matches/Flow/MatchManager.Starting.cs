@@ -134,6 +134,11 @@ public sealed partial class MatchManager
         // the loading screen or the fight shows too, but at other sizes, that nothing has shown since the loading began.
         if (Graphics.IsAvailable)
             Sprite.LetKeptLargeGo(loadingSince);
+        // The menus are hidden behind the loading screen from here on, so their pages put aside leave the card now rather than
+        // once the fight is ready: kept, they stood on the card beside the fight's own pages through the loading's height. The
+        // loading screen's few glyphs that lay on them take places on the fight's pages before the next frame is drawn.
+        if (!keptScene)
+            SpriteAtlas.RetirePagesPutAside();
         // The scene's build and the fight's set-up each hold a frame of the loading screen, rather than one frame both.
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, () => !stageDecoding.IsCompleted);
@@ -211,11 +216,7 @@ public sealed partial class MatchManager
             yield return null;
 
         if (serverCallSucceeded)
-        {
-            // Behind the loading screen's last frame, which alone still draws from the menus' pages.
-            SpriteAtlas.RetirePagesPutAside();
             controller.StartFight();
-        }
         else if (controller == currentFightController)
             AbandonStart(controller, startFromFrontend);
     }
