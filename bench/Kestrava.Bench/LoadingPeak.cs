@@ -24,6 +24,10 @@ internal static class LoadingPeak
     private static readonly List<string> heavyFrames = [];
     private static AllocationSampler? sampler;
     private static int gen2Before;
+    // The card's highest over the loading, and each frame at which the count of atlas pages changed.
+    private static (double Mb, int Frame) cardHighest;
+    private static int pagesBefore;
+    private static readonly List<string> pageChanges = [];
 
     // A frame that allocates this much is listed.
     private const double kHeavyFrameMb = 8;
@@ -35,6 +39,8 @@ internal static class LoadingPeak
         IsFollowing = true;
         (highest, counted, held, frames) = (0, 0, "", 0);
         heavyFrames.Clear();
+        (cardHighest, pagesBefore) = ((0, 0), -1);
+        pageChanges.Clear();
         allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
         gen2Before = GC.CollectionCount(2);
         sampler = new AllocationSampler();
@@ -51,7 +57,8 @@ internal static class LoadingPeak
         sampler?.Dispose();
         sampler = null;
         return $"the loading's height over {frames} frames: {highest:0} MB resident; at its last counted height {held}; "
-            + $"{GC.CollectionCount(2) - gen2Before} full collections\n    frames that allocated {kHeavyFrameMb} MB or more: {string.Join(", ", heavyFrames)}" + allocated;
+            + $"{GC.CollectionCount(2) - gen2Before} full collections\n    the card's highest {cardHighest.Mb:0} MB at frame {cardHighest.Frame}; "
+            + $"atlas pages by frame: {string.Join(", ", pageChanges)}\n    frames that allocated {kHeavyFrameMb} MB or more: {string.Join(", ", heavyFrames)}" + allocated;
     }
 
     private static void Follow()
@@ -61,6 +68,13 @@ internal static class LoadingPeak
         if ((allocatedNow - allocatedBefore) / kMegabyte >= kHeavyFrameMb)
             heavyFrames.Add($"{frames} {(allocatedNow - allocatedBefore) / kMegabyte:0} MB");
         allocatedBefore = allocatedNow;
+        var (_, bytesOnCard) = GlTexture.Live;
+        if (bytesOnCard / kMegabyte > cardHighest.Mb)
+            cardHighest = (bytesOnCard / kMegabyte, frames);
+        var pages = LoadedObjects.Of<Texture>().Count(texture => texture.Name == "Sprite atlas" && !texture.IsRetired);
+        if (pages != pagesBefore)
+            pageChanges.Add($"{frames} {pages}");
+        pagesBefore = pages;
         var resident = ResidentMb();
         highest = Math.Max(highest, resident);
         if (resident < counted + kStepMb)
