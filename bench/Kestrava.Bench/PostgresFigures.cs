@@ -349,6 +349,8 @@ public static class PostgresFigures
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
+    private static readonly TimeSpan kStatisticsKeptIdle = TimeSpan.FromSeconds(11);
+
     /// <summary>
     /// The load, with what PostgreSQL did for its measured part: its processes' processor time, its commits and rollbacks, and
     /// its log's records, bytes and flushes with the time that they took; and its rollbacks by their cause.
@@ -373,8 +375,9 @@ public static class PostgresFigures
             else
                 shares?.Stop();
         });
-        // The statistics of a backend reach the shared counters within a second of its last transaction.
-        await Task.Delay(1500);
+        // A backend that reported its statistics within the last second keeps what it counted since for up to ten seconds
+        // more, while it stays idle: the servers' sessions, idle once the load ends, have all reported theirs after that.
+        await Task.Delay(kStatisticsKeptIdle);
         var after = Reading.Take(cluster, database);
         var rollbacks = new Rollbacks();
         if (before is { } start)

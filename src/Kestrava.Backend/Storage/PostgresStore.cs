@@ -123,10 +123,13 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     // The readers have a pool of their own, as large as the others.
     public override int MostReaders => connections;
 
-    // The writers take a quarter of their pool, which they share with the lookups, the leases and the broadcasts.
+    // The writers take an eighth of their pool, which they share with the lookups, the leases and the broadcasts. Each lane
+    // commits what waited on it together, so a lane's players share its commits: with more lanes a server with room for its
+    // calls finds each lane idle for nearly every change and commits each alone, and every commit is a transaction of its own
+    // and a wait for the log's flush in the database, whose sessions then queue behind one another for the log's write.
     public override int Writers => WritersOf(connections);
 
-    private static int WritersOf(int connections) => Math.Clamp(connections / 4, 1, kMostWriters);
+    private static int WritersOf(int connections) => Math.Clamp(connections / 8, 1, kMostWriters);
 
     // Most changes find their lane idle, since each lane has a connection of its own and a player's calls come one at a time,
     // so most are committed by their calls, and the calls' changes that came while a lane was at work by a thread of the pool.

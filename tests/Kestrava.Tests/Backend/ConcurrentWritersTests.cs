@@ -323,6 +323,26 @@ public sealed class ConcurrentWritersTests : ServerFixture
         }
     }
 
+    // Many players' changes that come while every lane is at work are committed a lane's batch at a time: a server of the
+    // default pool keeps few enough lanes that each commit carries several players' changes, rather than one commit and one
+    // flush a player, which is what a server with room for its calls would otherwise send the database for each change.
+    [PostgresFact]
+    public async Task ManyPlayersChangesThatComeTogetherShareTheirCommits()
+    {
+        using var database = OpenDatabase();
+        var lanes = Enumerable.Range(0, 10_000).Select(index => $"holder-{index}").DistinctBy(database.WriterOf).ToList();
+        Assert.Equal(database.Writers, lanes.Count);
+        using var letGo = new ManualResetEventSlim();
+        var held = lanes.Select(lane => HoldLane(database, lane, letGo)).ToList();
+
+        const int kPlayers = 48;
+        var changes = Enumerable.Range(0, kPlayers).Select(index => database.Run(sql => sql.Number("SELECT txid_current()"), $"player-{index}", mayRunHere: true)).ToList();
+        letGo.Set();
+        Assert.All(await Task.WhenAll(held), Assert.True);
+        var transactions = (await Task.WhenAll(changes)).Distinct().Count();
+        Assert.InRange(transactions, 1, kPlayers / 4);
+    }
+
     // Changes, calls' work and other work that come for one writer from many threads at once, while callers and the
     // writer's thread take turns at it, are each done once, and none is left waiting with nobody to run it.
     [PostgresFact]
