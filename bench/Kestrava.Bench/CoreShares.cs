@@ -16,6 +16,10 @@ namespace Kestrava.Bench;
 internal sealed class CoreShares
 {
     private static readonly TimeSpan kSampleEvery = TimeSpan.FromMilliseconds(10);
+    // How much of a statement's text names it in the samples, and how many statements and waits of each are told.
+    private const int kStatementShown = 48;
+    private const int kStatementsShown = 5;
+    private const int kWaitsShownByStatement = 4;
 
     private readonly PostgresCluster cluster;
     private readonly IReadOnlyList<int> restCores;
@@ -150,10 +154,12 @@ internal sealed class CoreShares
         await using var command = new NpgsqlCommand(
             """
             SELECT state, coalesce(wait_event_type, ''), coalesce(wait_event, ''), count(*), count(backend_xmin),
-                coalesce(max(extract(epoch FROM clock_timestamp() - xact_start)) FILTER (WHERE backend_xmin IS NOT NULL), 0)::float8
-            FROM pg_stat_activity WHERE datname = $1 AND backend_type = 'client backend' GROUP BY 1, 2, 3
+                coalesce(max(extract(epoch FROM clock_timestamp() - xact_start)) FILTER (WHERE backend_xmin IS NOT NULL), 0)::float8,
+                CASE WHEN state = 'active' THEN left(query, $2) ELSE '' END
+            FROM pg_stat_activity WHERE datname = $1 AND backend_type = 'client backend' GROUP BY 1, 2, 3, 7
             """, connection);
         command.Parameters.Add(new NpgsqlParameter { Value = database });
+        command.Parameters.Add(new NpgsqlParameter { Value = kStatementShown });
         await command.PrepareAsync().ConfigureAwait(false);
         try
         {
@@ -161,9 +167,10 @@ internal sealed class CoreShares
             {
                 await using (var rows = await command.ExecuteReaderAsync().ConfigureAwait(false))
                 {
-                    var sample = new List<(string, string, string, long, long, double)>();
+                    var sample = new List<(string, string, string, long, long, double, string)>();
                     while (await rows.ReadAsync().ConfigureAwait(false))
-                        sample.Add((rows.IsDBNull(0) ? "" : rows.GetString(0), rows.GetString(1), rows.GetString(2), rows.GetInt64(3), rows.GetInt64(4), rows.GetDouble(5)));
+                        sample.Add((rows.IsDBNull(0) ? "" : rows.GetString(0), rows.GetString(1), rows.GetString(2), rows.GetInt64(3), rows.GetInt64(4), rows.GetDouble(5),
+                            rows.IsDBNull(6) ? "" : rows.GetString(6)));
                     sessions.Add(sample);
                 }
                 await Task.Delay(kSampleEvery, stopping).ConfigureAwait(false);
@@ -191,6 +198,8 @@ internal sealed class CoreShares
     {
         private readonly Dictionary<string, long> byKind = [];
         private readonly Dictionary<string, long> waits = [];
+        // The sessions at work on each statement, by what they waited on: "running" where they waited on nothing.
+        private readonly Dictionary<string, Dictionary<string, long>> byStatement = [];
         private int samples;
         private long idleSnapshots;
         private double oldestSummed;
@@ -199,12 +208,12 @@ internal sealed class CoreShares
         /// <summary>Why the sampling stopped early, where it did.</summary>
         public string? Failed { get; set; }
 
-        public void Add(List<(string State, string WaitType, string Wait, long Count, long Snapshots, double Oldest)> sample)
+        public void Add(List<(string State, string WaitType, string Wait, long Count, long Snapshots, double Oldest, string Statement)> sample)
         {
             samples++;
             var oldest = sample.Count == 0 ? 0 : sample.Max(group => group.Oldest);
             (oldestSummed, oldestOfAll) = (oldestSummed + oldest, Math.Max(oldestOfAll, oldest));
-            foreach (var (state, waitType, wait, count, snapshots, _) in sample)
+            foreach (var (state, waitType, wait, count, snapshots, _, statement) in sample)
             {
                 if (state.StartsWith("idle in transaction", StringComparison.Ordinal))
                     idleSnapshots += snapshots;
@@ -220,7 +229,27 @@ internal sealed class CoreShares
                 byKind[kind] = byKind.GetValueOrDefault(kind) + count;
                 if (state == "active" && waitType != "")
                     waits[$"{waitType}/{wait}"] = waits.GetValueOrDefault($"{waitType}/{wait}") + count;
+                if (state == "active")
+                {
+                    var on = byStatement.TryGetValue(statement, out var found) ? found : byStatement[statement] = [];
+                    var what = waitType == "" ? "running" : $"{waitType}/{wait}";
+                    on[what] = on.GetValueOrDefault(what) + count;
+                }
             }
+        }
+
+        // The statements that the most sessions were at work on, each with its share running and its waits most seen: where
+        // the same statement takes longer under more servers, whether it does more or waits on the others.
+        private string DescribeStatements()
+        {
+            var most = byStatement.OrderByDescending(statement => statement.Value.Values.Sum()).Take(kStatementsShown).Select(statement =>
+            {
+                var total = (double)statement.Value.Values.Sum();
+                var what = statement.Value.OrderByDescending(wait => wait.Value).Take(kWaitsShownByStatement)
+                    .Select(wait => string.Create(CultureInfo.InvariantCulture, $"{wait.Key} {wait.Value / total:0%}"));
+                return string.Create(CultureInfo.InvariantCulture, $"{total / samples:0.00} at {statement.Key} ({string.Join(", ", what)})");
+            });
+            return string.Join("; ", most);
         }
 
         public string Describe()
@@ -236,7 +265,7 @@ internal sealed class CoreShares
                 $"{Mean("in a transaction"):0.00} idle in a transaction (waiting for their server's next statement: a call at work there, or a read left open to end with its next round trip), " +
                 $"{(double)idleSnapshots / samples:0.00} of them holding a snapshot, and {Mean("idle"):0.00} idle; the oldest snapshot held by any session began " +
                 $"{oldestSummed / samples * 1e3:0} ms before the sample on average (at most {oldestOfAll * 1e3:0} ms); the waits most seen: " +
-                $"{(waits.Count == 0 ? "none" : string.Join(", ", most))}.");
+                $"{(waits.Count == 0 ? "none" : string.Join(", ", most))}; at work, by statement, on average: {(byStatement.Count == 0 ? "none" : DescribeStatements())}.");
         }
     }
 }
