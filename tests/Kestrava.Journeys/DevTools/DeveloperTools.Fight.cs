@@ -84,8 +84,9 @@ public sealed partial class DeveloperTools
         game.Stroke(FightDPSTrackerWindow.kRecordKey).Step(1);
         Assert.True(tracker.isRecording);
         game.WaitUntil(() => tracker.p1Damage + tracker.p2Damage > 0, 60, what: "damage to be recorded").Watch(2);
-        var aiStatus = HUD.I.enemyIcons[0].debugFighterStatsUI!.aiStatusText.Value;
-        Assert.False(string.IsNullOrEmpty(aiStatus), "The enemy AI's status was never shown.");
+        // The status is written as the enemy's AI next changes its state, which may come after the first damage: wait for it.
+        var stats = HUD.I.enemyIcons[0].debugFighterStatsUI!;
+        game.WaitUntil(() => !string.IsNullOrEmpty(stats.aiStatusText.Value), 30, what: "the enemy AI's status to be shown");
         game.Picture("developer-damage-grid");
         game.Stroke(FightDPSTrackerWindow.kRecordKey).Step(1);
         Assert.False(tracker.isRecording);
