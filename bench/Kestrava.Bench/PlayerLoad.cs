@@ -169,6 +169,20 @@ public static partial class PlayerLoad
         Print("tail_s", Stopwatch.GetElapsedTime(firstDone, ended).TotalSeconds);
         Print("head_requests", playing.Sum(player => player.AnsweredAt.Count(at => at <= signedIn)));
         Print("tail_requests", playing.Sum(player => player.AnsweredAt.Count(at => at > Math.Max(signedIn, firstDone))));
+        // How far apart the players went: when a tenth, half and nine tenths of them were done, and each one's own time a call
+        // after its sign-in, a tenth and nine tenths of the way from the quickest.
+        var done = playing.Select(player => Stopwatch.GetElapsedTime(started, player.AnsweredAt[^1]).TotalSeconds).ToList();
+        var pace = playing.Where(player => player.AnsweredAt.Count > 1)
+            .Select(player => Stopwatch.GetElapsedTime(player.AnsweredAt[0], player.AnsweredAt[^1]).TotalMilliseconds / (player.AnsweredAt.Count - 1)).ToList();
+        Print("done_p10_s", Figures.Percentile(done, 0.1));
+        Print("done_p50_s", Figures.Percentile(done, 0.5));
+        Print("done_p90_s", Figures.Percentile(done, 0.9));
+        Print("signed_in_p50_s", Figures.Percentile([.. playing.Select(player => Stopwatch.GetElapsedTime(started, player.AnsweredAt[0]).TotalSeconds)], 0.5));
+        if (pace.Count > 0)
+        {
+            Print("pace_p10_ms", Figures.Percentile(pace, 0.1));
+            Print("pace_p90_ms", Figures.Percentile(pace, 0.9));
+        }
         for (int server = 0; server < servers; server++)
         {
             var own = players.Where((_, index) => index % servers == server && players[index].AnsweredAt.Count > 0).ToList();
