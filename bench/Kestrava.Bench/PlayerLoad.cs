@@ -152,7 +152,8 @@ public static partial class PlayerLoad
     /// <summary>
     /// Where the closed load's measured part ran at its full number of players: from the last sign-in answered to the first
     /// player done with all its calls, the calls answered in it; before it the players sign in, after it fewer and fewer are
-    /// left. And when each server's last player was done, since a load of several servers ends with its slowest one's.
+    /// left; the calls answered in each of those too. And when each server's last player was done, since a load of several
+    /// servers ends with its slowest one's.
     /// </summary>
     private static void PrintSteadyPart(Player[] players, int servers, long started, long ended)
     {
@@ -166,6 +167,22 @@ public static partial class PlayerLoad
         Print("steady_s", Math.Max(0, Stopwatch.GetElapsedTime(signedIn, firstDone).TotalSeconds));
         Print("head_s", Stopwatch.GetElapsedTime(started, signedIn).TotalSeconds);
         Print("tail_s", Stopwatch.GetElapsedTime(firstDone, ended).TotalSeconds);
+        Print("head_requests", playing.Sum(player => player.AnsweredAt.Count(at => at <= signedIn)));
+        Print("tail_requests", playing.Sum(player => player.AnsweredAt.Count(at => at > Math.Max(signedIn, firstDone))));
+        // How far apart the players went: when a tenth, half and nine tenths of them were done, and each one's own time a call
+        // after its sign-in, a tenth and nine tenths of the way from the quickest.
+        var done = playing.Select(player => Stopwatch.GetElapsedTime(started, player.AnsweredAt[^1]).TotalSeconds).ToList();
+        var pace = playing.Where(player => player.AnsweredAt.Count > 1)
+            .Select(player => Stopwatch.GetElapsedTime(player.AnsweredAt[0], player.AnsweredAt[^1]).TotalMilliseconds / (player.AnsweredAt.Count - 1)).ToList();
+        Print("done_p10_s", Figures.Percentile(done, 0.1));
+        Print("done_p50_s", Figures.Percentile(done, 0.5));
+        Print("done_p90_s", Figures.Percentile(done, 0.9));
+        Print("signed_in_p50_s", Figures.Percentile([.. playing.Select(player => Stopwatch.GetElapsedTime(started, player.AnsweredAt[0]).TotalSeconds)], 0.5));
+        if (pace.Count > 0)
+        {
+            Print("pace_p10_ms", Figures.Percentile(pace, 0.1));
+            Print("pace_p90_ms", Figures.Percentile(pace, 0.9));
+        }
         for (int server = 0; server < servers; server++)
         {
             var own = players.Where((_, index) => index % servers == server && players[index].AnsweredAt.Count > 0).ToList();

@@ -205,6 +205,8 @@ public static class PostgresFigures
             foreach (var load in loads.Loads)
                 Console.Error.WriteLine(load.Describe(what));
         }
+        foreach (var (what, loads) in new[] { ("One server on PostgreSQL", one), ("One server on its SQLite file", file) })
+            Console.Error.WriteLine($"{what}, turn by turn: " + string.Join("; ", loads.Loads.Select(DescribeSteady)) + ".");
         foreach (var profile in profiles)
             Console.Error.WriteLine(profile);
     }
@@ -337,7 +339,10 @@ public static class PostgresFigures
         return string.Create(CultureInfo.InvariantCulture,
             $"{load.Requests:0} calls in {figures["seconds"]:0.00} s ({load.Rate:0} a second), {figures.GetValueOrDefault("steady_requests"):0} of them in the steady " +
             $"{figures.GetValueOrDefault("steady_s"):0.00} s ({figures.GetValueOrDefault("steady_requests") / figures.GetValueOrDefault("steady_s"):0} a second); the sign-ins " +
-            $"{figures.GetValueOrDefault("head_s"):0.00} s, the last players {figures.GetValueOrDefault("tail_s"):0.00} s") +
+            $"{figures.GetValueOrDefault("head_s"):0.00} s ({figures.GetValueOrDefault("head_requests"):0} calls, {figures.GetValueOrDefault("head_requests") / figures.GetValueOrDefault("head_s"):0} a second), " +
+            $"the last players {figures.GetValueOrDefault("tail_s"):0.00} s ({figures.GetValueOrDefault("tail_requests"):0} calls, {figures.GetValueOrDefault("tail_requests") / figures.GetValueOrDefault("tail_s"):0} a second); " +
+            $"half the players signed in by {figures.GetValueOrDefault("signed_in_p50_s"):0.000} s, a tenth of them done by {figures.GetValueOrDefault("done_p10_s"):0.000} s, half by {figures.GetValueOrDefault("done_p50_s"):0.000}, " +
+            $"nine tenths by {figures.GetValueOrDefault("done_p90_s"):0.000}; a player's own time a call after its sign-in {figures.GetValueOrDefault("pace_p10_ms"):0.00}-{figures.GetValueOrDefault("pace_p90_ms"):0.00} ms (a tenth to nine tenths)") +
             (done.Count > 1 ? $", each server's players done at {string.Join(", ", done.Select(at => at.ToString("0.00", CultureInfo.InvariantCulture)))} s" : "");
     }
 

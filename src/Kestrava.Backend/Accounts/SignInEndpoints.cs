@@ -30,17 +30,23 @@ internal static class SignInEndpoints
             limits.AdmitNewAccount(call);
     }
 
-    // The client retries a refused guest token for ever, so an unknown one gets a new player.
+    // The client retries a refused guest token for ever, so an unknown one gets a new player. A new guest sends no token, and
+    // no token issued is empty: there is nothing to look up, nor for the writer to check again before it keeps the account.
     private static object AsGuest(Call call)
     {
         var token = call.Header(HttpHeaderNames.kUserToken);
-        var known = Tokens.FindPlayer(call.Sql, TokenKind.Guest, token);
+        var known = token.Length > 0 ? Tokens.FindPlayer(call.Sql, TokenKind.Guest, token) : null;
         Refusal.Unless(token.Length > 0 || call.Body.Flag("newUser"), ServerExceptionCode.InvalidAuthToken);
         if (known != null && AccountDeletion.DeleteIfDue(call, PlayerStore.Load(call.Sql, known)))
             known = null;
         call.Player = known == null ? NewPlayers.Create(call) : PlayerStore.Load(call.Sql, known);
         RefuseBanned(call.Player);
-        return OpenSession(call, known == null ? Tokens.Issue(call, TokenKind.Guest) : token, isNewUser: known == null);
+        var opened = OpenSession(call, known == null ? Tokens.Issue(call, TokenKind.Guest, isNewPlayer: true) : token, isNewUser: known == null);
+        // A new player's row is made at version 0 by the one save of its sign-in, so its next call need not read it again;
+        // where anything changed it since, the database tells so by the version, as for any player kept.
+        if (known == null)
+            call.DocumentVersion = 0;
+        return opened;
     }
 
     private static void CheckPassword(Call call, Database database, SignInLimits limits)
@@ -92,7 +98,7 @@ internal static class SignInEndpoints
         NewPlayers.Create(call);
         Passwords.Bind(call, registration.Email, registration.Hash);
         PlayerStore.Save(call.Sql, call.Player);
-        return OpenSession(call, Tokens.Issue(call, TokenKind.Password), isNewUser: true);
+        return OpenSession(call, Tokens.Issue(call, TokenKind.Password, isNewPlayer: true), isNewUser: true);
     }
 
     // A banned player's game shows why it cannot sign in, whichever way it tries.
@@ -109,7 +115,9 @@ internal static class SignInEndpoints
         ChallengeCounts.LoggedIn(call);
         // The client needs a semicolon after the value, and is confused by an expiry date.
         var secure = call.Http.Request.IsHttps ? "; Secure" : "";
-        call.Http.Response.Headers.SetCookie = $"{Tokens.kSessionCookie}={Tokens.Issue(call, TokenKind.Session)}; Path=/; HttpOnly; SameSite=Strict{secure}";
+        var session = Tokens.Issue(call, TokenKind.Session, isNewPlayer: isNewUser);
+        call.SessionOpened = Tokens.SessionHashOf(session);
+        call.Http.Response.Headers.SetCookie = $"{Tokens.kSessionCookie}={session}; Path=/; HttpOnly; SameSite=Strict{secure}";
         // The user goes out as it stood before today's calendar days, which the client adds itself as it shows them; it is
         // written down first, since parts of it are read from the player only as the answer is written.
         var user = PlayerViews.DocumentNow(call);

@@ -25,15 +25,22 @@ internal static class Tokens
     private const int kKeptOfEachKind = 16;
     private static readonly TimeSpan kSessionLifetime = TimeSpan.FromDays(30);
 
-    public static string Issue(Call call, TokenKind kind)
+    /// <summary>A new token of the call's player; the oldest of its kind beyond those kept are let go.</summary>
+    /// <param name="isNewPlayer">Whether the player is made by this call, and so has no token yet to let go.</param>
+    public static string Issue(Call call, TokenKind kind, bool isNewPlayer = false)
     {
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
         call.Sql.Run("INSERT INTO tokens (hash, kind, player, issued) VALUES (?1, ?2, ?3, ?4)", HashOf(token), NameOf(kind), call.Player.Id, call.Now.ToUnixMilliseconds());
+        if (isNewPlayer)
+            return token;
         call.Sql.Run(
             "DELETE FROM tokens WHERE player = ?1 AND kind = ?2 AND rowid NOT IN (SELECT rowid FROM tokens WHERE player = ?1 AND kind = ?2 ORDER BY rowid DESC LIMIT ?3)",
             call.Player.Id, NameOf(kind), kKeptOfEachKind);
         return token;
     }
+
+    /// <summary>The hash by which a session's token is kept and looked up.</summary>
+    public static string SessionHashOf(string token) => HashOf(token);
 
     public static string? FindPlayer(Sql sql, TokenKind kind, string token, long issuedSince = 0) =>
         sql.Text(kFindPlayer, HashOf(token), NameOf(kind), issuedSince);

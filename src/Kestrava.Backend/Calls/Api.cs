@@ -138,7 +138,14 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private async Task<AnswerText> Answer(Call call, Operation operation)
     {
         if (!operation.NeedsSession)
-            return await Attempt(call, operation, default);
+        {
+            // A session opened is known to be of its player once it is kept: the player's first call reads it with its own
+            // reads, as a session seen before, rather than on its own before them.
+            var opening = await Attempt(call, operation, default);
+            if (call.SessionOpened is { } opened)
+                sessions.Keep(opened, call.Player.Id);
+            return opening;
+        }
         var session = Tokens.SessionQuery(call.Http.Request, call.Now);
         var hash = (string)session[0]!;
         if (sessions.Guess(hash) is { } guessed)
@@ -315,6 +322,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         call.Room = null;
         call.LastFightRead = null;
         call.VersionRead = null;
+        call.SessionOpened = null;
         if (!operation.NeedsSession)
             return Answer();
 

@@ -26,6 +26,9 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>The version of the player that the call read before its changes; null where it read none.</summary>
     public long? VersionRead { get; set; }
 
+    /// <summary>The hash of the session that the call opened, once its changes are kept the session of <see cref="Player"/>.</summary>
+    public string? SessionOpened { get; set; }
+
     /// <summary>Where the player's next document may be written: the room of one that nothing reads once the call is kept.</summary>
     public byte[]? Room { get; set; }
 

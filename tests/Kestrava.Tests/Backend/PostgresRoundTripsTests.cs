@@ -18,6 +18,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         var team = player.Team;
 
         // A session that this server has not seen a call of is looked up first, on its own.
+        await Restart();
         Assert.Equal(2, await RoundTrips(() => player.Send("GET user")));
 
         // A view of a session seen before: the session read with the player's document as the call reads it, in one round
@@ -62,6 +63,28 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(team[1], Leader(await player.Send("GET user/team")));
     }
 
+    // A new guest's sign-in makes its account, its tokens and its document in one round trip, the commit's: it sends no token,
+    // so there is none to look up or for the writer to check again, and a new player has no older tokens to let go. Its
+    // session is then known to this server, and its first call reads it with the player's version, in one round trip, and
+    // takes the player as the sign-in left it, its document unread. Its guest token signs it in again as itself.
+    [PostgresFact]
+    public async Task ANewGuestsSignInAndItsFirstCallEachWaitOnTheDatabaseOnce()
+    {
+        await NewGuest();
+        var (roundTrips, statements) = (Server.RoundTrips, Server.Statements);
+        var player = await NewGuest();
+        Assert.Equal((1, 3), (Server.RoundTrips - roundTrips, Server.Statements - statements));
+
+        (roundTrips, statements) = (Server.RoundTrips, Server.Statements);
+        Assert.Equal(player.Team[0], Leader(await player.Send("GET user/team")));
+        Assert.Equal((1, 2), (Server.RoundTrips - roundTrips, Server.Statements - statements));
+
+        var again = await TestPlayer.Guest(Server.Root, player.Token);
+        Assert.Equal(player.Id, again.Id);
+        Assert.False((bool)again.Login["session"]!["isNewUser"]!);
+        Assert.Equal(player.Team[0], Leader(await again.Send("GET user/team")));
+    }
+
     // A change runs on what the player's last change left where that change found the player as this server had left it, and
     // is judged again on a fresh read wherever that no longer stands: the player saved by another server since, the
     // request's answer stored by another, the player's sessions ended. A player changed elsewhere between its changes here
@@ -96,8 +119,10 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             "INSERT INTO answers (player, request, body, given) SELECT player, ?2, body, given FROM answers WHERE player = ?1 AND request = ?3",
             player.Id, $"PUT /v1/user/team {request}", $"PUT /v1/user/team {asAnswered}");
 
+        // The player's first change reads first; it finds the player at the version that its sign-in made, as this server
+        // left it, so the next runs on what it left.
         Assert.Equal(2, await RoundTrips(() => Lead(team[1])));
-        Assert.Equal(2, await RoundTrips(() => Lead(team[2])));
+        Assert.Equal(1, await RoundTrips(() => Lead(team[2])));
         Assert.Equal(1, await RoundTrips(() => Lead(team[1])));
 
         // Saved elsewhere: the save's compare of the version fails, and the change is made on the player as stored now (its
@@ -228,8 +253,9 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     // (a statement more each). A new fight is written and forgets the oldest beyond those kept in one statement too, not a
     // write and a delete after it. None of the three has its session read again by the writer (a statement more each). The
     // start and the end run on what the change before them left, and read nothing on a reader (the session, the player's
-    // version and the fight, two statements more each): the writer checks their session beside the two writes. The first
-    // preparing reads first, since the change before it was the player's first here; the next runs on what the end left.
+    // version and the fight, two statements more each): the writer checks their session beside the two writes. The preparing
+    // too runs on what the change before it left, the player's first change here, which found the player at the version that
+    // its sign-in made; the next runs on what the end left.
     [PostgresFact]
     public async Task AFightWrittenAgainTakesOneStatement()
     {
@@ -241,7 +267,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         var started = await Statements(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
         var ended = await Statements(() => player.Send($"PUT fight/{id}/end?status=lost"));
         var preparedNext = await Statements(() => player.Prepare("first"));
-        Assert.Equal((4, 3, 3, 3), (prepared, started, ended, preparedNext));
+        Assert.Equal((3, 3, 3, 3), (prepared, started, ended, preparedNext));
     }
 
     // A start reads the fight of its route with the session and the player's version in one round trip, and keeps its
