@@ -118,7 +118,7 @@ public sealed partial class TextReview
             Fault("edge", "runs off the screen.");
         if (OverlongColourSpan(text.Value) is { } span)
             Fault("colour", $"colours \"{span}\" as one number.");
-        if (language != GameTexts.kEnglish && !IsUnder(text, KeepTheirLanguage) && WordsOf([shown]).Where(word => englishWords.Contains(word) && !languageWords.Contains(word)).ToList() is [_, ..] english)
+        if (language != GameTexts.kEnglish && !IsUnder(text, KeepTheirLanguage) && WordsOf([GuestTail().Replace(shown, "")]).Where(word => englishWords.Contains(word) && !languageWords.Contains(word)).ToList() is [_, ..] english)
             Fault("english", $"is left in English ({string.Join(", ", english)}).");
     }
 
@@ -251,6 +251,11 @@ public sealed partial class TextReview
 
     [GeneratedRegex("[A-Za-z]{3,}")]
     private static partial Regex LatinWord();
+
+    // A guest is named by the language's word for a guest, a dash and the start of the public id ("Guest-TEN4"): the start
+    // is letters and digits drawn at random, no word of any language.
+    [GeneratedRegex("(?<=-)[A-Z0-9]{4}(?![A-Za-z0-9])")]
+    private static partial Regex GuestTail();
 
     // By names alone: a list shows its rows in another order from one look to the next, as the relics' top prizes do.
     private static string PlaceOf(Component element)
