@@ -90,7 +90,7 @@ public sealed class ProtocolShapeServerTests : ServerFixture
             Assert.All(new[] { "characters", "specialMoves", "assistMoves" }, key => Assert.True(document.ContainsKey(key), key));
         var fighters = collection["characters"]!.AsArray();
         Assert.Equal(3, fighters.Count);
-        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var now = Now.ToUnixTimeSeconds();
         foreach (var fighter in fighters)
         {
             Assert.True(fighter!.AsObject().ContainsKey("floatLevel"));

@@ -30,7 +30,7 @@ public sealed class DailyEventServerTests : EventsFixture
     {
         var player = await NewGuest();
         var listed = await player.Send("GET events/US");
-        var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        var now = Now.ToUnixTimeMilliseconds();
         foreach (var entry in listed["activeEvents"]!.AsArray().OfType<JsonObject>().Where(entry => (string?)entry["type"] != "SyncPvpEvent"))
         {
             var (start, end) = ((long)entry["scheduleInstance"]!["startDate"]!, (long)entry["scheduleInstance"]!["endDate"]!);
@@ -106,7 +106,7 @@ public sealed class DailyEventServerTests : EventsFixture
 
         var claimed = await player.Send("PUT events/claimFreeEventTickets/DailyEventTicket");
         Assert.Equal(3, await Balance(player, "DailyEventTicket"));
-        Assert.Equal(DateTimeOffset.UtcNow.Date.AddDays(1), DateTimeOffset.FromUnixTimeMilliseconds((long)claimed["freeEventTicketResetDate"]!).Date);
+        Assert.Equal(Now.UtcDateTime.Date.AddDays(1), DateTimeOffset.FromUnixTimeMilliseconds((long)claimed["freeEventTicketResetDate"]!).Date);
         Assert.Equal("FreeEventTicketsAlreadyClaimed", (string?)await player.Send("PUT events/claimFreeEventTickets/DailyEventTicket"));
         Assert.True((long)(await player.Send("GET user"))["dailyEventTicketRefreshDate"]! > 0);
         Pass(TimeSpan.FromDays(1));

@@ -15,7 +15,7 @@ public sealed class PopulationServerTests : ServerFixture
         var (rules, database) = Open();
         using (database)
         {
-            await database.Run(sql => Populace.CatchUp(sql, rules, DateTime.UtcNow));
+            await database.Run(sql => Populace.CatchUp(sql, rules, Now.UtcDateTime));
             var members = database.Read(Populace.Members);
             Assert.True(members.Count >= 200);
             Assert.InRange(members.Min(member => member.Level), 1, 2);
@@ -46,7 +46,7 @@ public sealed class PopulationServerTests : ServerFixture
         var (rules, database) = Open();
         using (database)
         {
-            var start = DateTime.UtcNow;
+            var start = Now.UtcDateTime;
             await database.Run(sql => Populace.CatchUp(sql, rules, start));
             var before = database.Read(Populace.Members).ToDictionary(member => member.Id);
             Assert.False(database.Read(sql => Populace.IsDue(sql, start + Populace.kRoundLength / 2)));
@@ -73,7 +73,7 @@ public sealed class PopulationServerTests : ServerFixture
         var (rules, database) = Open();
         using (database)
         {
-            await database.Run(sql => Populace.CatchUp(sql, rules, DateTime.UtcNow));
+            await database.Run(sql => Populace.CatchUp(sql, rules, Now.UtcDateTime));
             var members = database.Read(Populace.Members).OrderBy(member => member.Level).ToList();
             var (weak, strong) = (Team(members[0]), Team(members[^1]));
             int strongWins = Enumerable.Range(0, 50).Count(seed => Bout.Play(rules, strong, weak, new Random(seed)).AttackerWon);

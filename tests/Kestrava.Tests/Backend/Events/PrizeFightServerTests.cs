@@ -236,7 +236,7 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
         var end = DateTimeOffset.FromUnixTimeMilliseconds((long)(await Listed(player, kPrize))["scheduleInstance"]!["endDate"]!);
         int gems = await Balance(player, "HardCurrency");
 
-        Pass(end - DateTimeOffset.UtcNow + TimeSpan.FromMinutes(1));
+        Pass(end - Now + TimeSpan.FromMinutes(1));
         await player.Send("GET events/US");
         await player.Send("GET events/US");
         // The place on the ended season's leaderboard, which the computer players' last rounds of the season are in.

@@ -25,7 +25,7 @@ public sealed class ChatServerTests : ServerFixture
         var token = MessagingTokenContents.Read((string)(await player.Send("GET chat/pubnub/accessToken"))!)!;
         Assert.Equal(await player.PublicId(), token.UserId);
         Assert.InRange(token.LifetimeMinutes, 30, 24 * 60);
-        Assert.InRange(token.IssuedAt, DateTimeOffset.UtcNow.AddMinutes(-1).ToUnixTimeSeconds(), DateTimeOffset.UtcNow.AddMinutes(1).ToUnixTimeSeconds());
+        Assert.InRange(token.IssuedAt, Now.AddMinutes(-1).ToUnixTimeSeconds(), Now.AddMinutes(1).ToUnixTimeSeconds());
         Assert.DoesNotContain(token.Grants, grant => grant.Write);
 
         using var listener = await ChatListener.Of(Server.Root, player);

@@ -14,7 +14,7 @@ public sealed class MailServerTests : ServerFixture
         var player = await NewGuest();
         var welcome = Assert.Single(await Mails(player))!;
         Assert.True((bool)welcome["new"]!);
-        Assert.InRange((long)welcome["deletionDate"]!, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), long.MaxValue);
+        Assert.InRange((long)welcome["deletionDate"]!, Now.ToUnixTimeMilliseconds(), long.MaxValue);
         Assert.Equal(1, (int)(await player.Send("GET mail/count/unread?locale=en"))["count"]!);
         Assert.Equal(1, (int)(await player.Send("POST user/postLogin/updates?locale=en"))["count"]!);
 

@@ -53,7 +53,7 @@ public sealed class SocialServerTests : ServerFixture
         // Opened, but the day has not turned yet; after UTC midnight a standard gift goes, as no gold is left.
         Assert.NotEqual(0, (long)Single(await ann.Send("GET friends"))["outgoingGiftOpeningTimestamp"]!);
         Assert.Equal("CantSendYet", State(await ann.Send($"PUT gifts/{boId}/send")));
-        Pass(DateTime.UtcNow.Date.AddDays(2) - DateTime.UtcNow);
+        Pass(Now.UtcDateTime.Date.AddDays(2) - Now.UtcDateTime);
         Assert.Equal("Successful", State(await ann.Send("PUT gifts/sendAll")));
         Assert.Equal((0, 1), await Gifts(ann));
         Assert.Equal(("SocialGiftStandard", 1), ((string)Single(await bo.Send("GET friends"))["incomingSocialGiftType"]!, (int)Single(await bo.Send("GET friends"))["giftsReceived"]!["SocialGiftStandard"]!));

@@ -57,7 +57,7 @@ public sealed class ChallengeTrackServerTests : ServerFixture
         var track = await player.Send("GET challenges");
         Assert.All(track["challenges"]!.AsArray(), record => Assert.Equal("Claimed", (string?)record!["status"]));
         Assert.Equal([true, true], track["claimedRewards"]!.AsArray().Select(flag => (bool)flag!));
-        Assert.True((long)track["expirationDate"]! > DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        Assert.True((long)track["expirationDate"]! > Now.ToUnixTimeMilliseconds());
 
         Pass(TimeSpan.FromDays(1));
         track = await player.Send("GET challenges");

@@ -29,7 +29,7 @@ public sealed class DeploymentServerTests : ServerFixture
         var offered = await Deployments(player);
         Assert.Equal(["Short", "Medium", "Long"], offered.Select(record => (string)record["durationCategory"]!));
         Assert.All(offered, record => Assert.Null(record["completionTimestamp"]));
-        Assert.All(offered, record => Assert.True((long)record["deploymentResetDate"]! > DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+        Assert.All(offered, record => Assert.True((long)record["deploymentResetDate"]! > Now.ToUnixTimeMilliseconds()));
         string id = (string)offered[0]["deploymentInstanceBackendId"]!;
         string away = player.Team[0];
 

@@ -33,21 +33,21 @@ public sealed class LoginCalendarServerTests : ServerFixture
         Assert.Equal(Millis(start.Date), (long)state["firstDayTimestamp"]!);
 
         // Later the same day, however the player comes back, nothing more.
-        Advance(TimeSpan.FromHours(11));
+        Pass(TimeSpan.FromHours(11));
         Assert.Empty(Given((await TestPlayer.Guest(Server.Root, first.Token)).Login["loginRewardCalendarStates"]!));
         Assert.Empty(Given(await first.Send("GET user/calendars")));
 
         // After midnight, sign-ins at once and the calendar button give the day once between them.
-        Advance(TimeSpan.FromHours(2));
+        Pass(TimeSpan.FromHours(2));
         var answers = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => TestPlayer.Guest(Server.Root, first.Token)));
         var calendars = await first.Send("GET user/calendars");
         Assert.Equal([("week", 1, 200), ("month", 1, 2)], answers.SelectMany(answer => Given(answer.Login["loginRewardCalendarStates"]!)).Concat(Given(calendars)));
         Assert.Equal(coins + 303, await first.Coins());
 
         // The week's last day, then it is over; the month has given all it has and waits for the next month.
-        Advance(TimeSpan.FromDays(1));
+        Pass(TimeSpan.FromDays(1));
         Assert.Equal([("week", 2, 300)], Given(await first.Send("GET user/calendars")));
-        Advance(TimeSpan.FromDays(1));
+        Pass(TimeSpan.FromDays(1));
         var waiting = await first.Send("GET user/calendars");
         var month = Assert.Single(waiting.AsArray())!["state"]!;
         Assert.Equal(("month", 1, 0L), ((string)month["guid"]!, (int)month["rewardDay"]!, (long)month["nextRewardTimestamp"]!));
@@ -84,21 +84,13 @@ public sealed class LoginCalendarServerTests : ServerFixture
         .Where(state => state!["rewards"] is JsonArray { Count: > 0 })
         .Select(state => ((string)state!["state"]!["guid"]!, (int)state["state"]!["rewardDay"]!, (int)state["rewards"]![0]!["currencyReward"]!["amounts"]!["SoftCurrency"]!));
 
-    // The server's clock, as far as the test moved it from where it started.
-    private DateTime now = DateTime.UtcNow;
-
     /// <summary>Moves the server's clock to the day and hour of the next month.</summary>
     private DateTime MoveTo(int day, int hour)
     {
+        var now = Now.UtcDateTime;
         var target = new DateTime(now.Year, now.Month, day, hour, 0, 0, DateTimeKind.Utc).AddMonths(1);
-        Advance(target - now);
+        Pass(target - now);
         return target;
-    }
-
-    private void Advance(TimeSpan time)
-    {
-        Pass(time);
-        now += time;
     }
 
     private static long Millis(DateTime time) => new DateTimeOffset(time).ToUnixTimeMilliseconds();

@@ -110,7 +110,7 @@ public sealed class PassServerTests : ServerFixture
     public async Task ExpiriesLieAheadAndANewPeriodStartsItsCountsAgain()
     {
         // From the 20th the next month is near enough that the guest's sign-in still holds then.
-        var now = DateTime.UtcNow;
+        var now = Now.UtcDateTime;
         var twentieth = new DateTime(now.Year, now.Month, 20, 12, 0, 0, DateTimeKind.Utc).AddMonths(1);
         Pass(twentieth - now);
         var player = await NewGuest();
