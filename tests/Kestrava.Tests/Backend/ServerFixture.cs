@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrava.Backend.Fights;
 using Kestrava.Backend.Hosting;
 
@@ -137,6 +138,17 @@ public abstract class ServerFixture : IAsyncLifetime
 
     protected DateTimeOffset Now => clock.Now;
 
+    /// <summary>
+    /// Moves the clock to the first hour of the challenges' next week (weeks begin on Mondays, at midnight UTC), so that a test
+    /// that counts what a day or a week holds stays in one of each, however late in the day or the week the wall's clock is.
+    /// </summary>
+    protected void StartEarlyInAChallengeWeek()
+    {
+        var now = Now.UtcDateTime;
+        var weekStart = now.Date.AddDays(-(((int)now.DayOfWeek + 6) % 7));
+        Pass(weekStart.AddDays(7).AddHours(1) - now);
+    }
+
     /// <summary>The content that the server reads; a test of rules that the small catalogue lacks adds them to it.</summary>
     protected virtual ServerCatalogue Catalogue() => SmallCatalogue();
 
@@ -218,9 +230,15 @@ public abstract class ServerFixture : IAsyncLifetime
         static LootEntry Coins(int amount) => new(LootKind.Currency, "SoftCurrency", amount);
     }
 
+    /// <summary>
+    /// Starts at the wall's now, or at the instant that KESTRAVA_TEST_CLOCK names (as 2027-01-10T23:59:30Z), which plays the
+    /// tests at a day's, a week's or a month's end whenever they run.
+    /// </summary>
     private sealed class MovableClock : TimeProvider
     {
-        public DateTimeOffset Now { get; set; } = DateTimeOffset.UtcNow;
+        public DateTimeOffset Now { get; set; } = Environment.GetEnvironmentVariable("KESTRAVA_TEST_CLOCK") is { Length: > 0 } start
+            ? DateTimeOffset.Parse(start, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal)
+            : DateTimeOffset.UtcNow;
 
         public override DateTimeOffset GetUtcNow() => Now;
     }

@@ -6,6 +6,9 @@ public sealed class MazeServerTests : RiftServerFixture
 {
     private const string kComputerTree = "computer-tree";
 
+    // A run is the week's: each test plays its run from the first hour of a week.
+    public MazeServerTests() => StartEarlyInAMazeWeek();
+
     /// <summary>The computer fighters spend their points on a tree of their own, apart from the variants' tree.</summary>
     protected override ServerCatalogue Catalogue()
     {
@@ -80,8 +83,6 @@ public sealed class MazeServerTests : RiftServerFixture
     [Fact]
     public async Task AnEntryDatedInTheWeekBeforeLeavesTheRunOfTheRunningWeekAlone()
     {
-        var weekStart = DateTime.UnixEpoch.AddDays((Kestrava.Backend.Mazes.MazeWeeks.WeekAt(Now.UtcDateTime) + 1) * 7.0);
-        Pass(weekStart + TimeSpan.FromHours(1) - Now.UtcDateTime);
         var player = await NewGuest();
         var maze = Season(await player.Send("GET events/US"), "Maze");
         await player.Send($"PUT events/{maze}/enter");

@@ -21,6 +21,7 @@ public sealed class PrizeRefereeServerTests : EventsFixture
     public async Task AWinIsScoredByThePlayingAgainstTheOpponentAsOffered()
     {
         var player = await NewGuest();
+        await StartEarlyInAnInstance(player, kPrize);
         var instance = await InstanceOf(player, kPrize);
         var (id, offered) = await StartOne(player, instance);
         referee.Answer = new RefereeVerdict { Status = "won", Stats = "[]", Frames = 3_000 };
@@ -53,6 +54,7 @@ public sealed class PrizeRefereeServerTests : EventsFixture
     public async Task AWinThatThePlayingDoesNotReachScoresNothingAndMovesNoStreak(string wrong, string? recording, RefereeVerdict verdict)
     {
         var player = await NewGuest();
+        await StartEarlyInAnInstance(player, kPrize);
         var instance = await InstanceOf(player, kPrize);
         var (first, _) = await StartOne(player, instance);
         await player.Send($"PUT fight/{first}/end?status=won", new { replayData = ScriptedReferee.Packed(kRecording) });

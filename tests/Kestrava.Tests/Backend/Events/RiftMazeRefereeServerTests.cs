@@ -21,6 +21,7 @@ public sealed class RiftMazeRefereeServerTests : RiftServerFixture
     [Fact]
     public async Task ARiftWinIsScoredByThePlayingsFiguresAgainstTheDefendersAsTheMapHeldThem()
     {
+        StartEarlyInASeason();
         var (attacker, season) = await ABattleUnderWay();
         var prepared = (await attacker.Send("POST fight", new { type = "RiftBattle", actGuid = "", chapterGuid = "", matchGuid = "0", eventInstanceId = season }))["fights"]![0]!;
         var id = (string)prepared["id"]!;
@@ -47,6 +48,7 @@ public sealed class RiftMazeRefereeServerTests : RiftServerFixture
     [Fact]
     public async Task AMazeBattleIsJudgedWithTheRunsHealthAndArtifactsAndATeamOfLentFightersAloneIsJudgedToo()
     {
+        StartEarlyInAMazeWeek();
         var player = await NewGuest();
         var maze = Season(await player.Send("GET events/US"), "Maze");
         await player.Send($"PUT events/{maze}/enter");

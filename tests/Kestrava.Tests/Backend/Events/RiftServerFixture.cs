@@ -46,6 +46,16 @@ public abstract class RiftServerFixture : ServerFixture
         Pass(next + (into ?? TimeSpan.FromHours(1)) - Now.UtcDateTime);
     }
 
+    /// <summary>
+    /// Moves the clock to the first hour of the next maze week (weeks of seven days from the epoch, which begin on Thursdays),
+    /// so that a test whose run lets time pass stays in one week's run, however late in the week the wall's clock is.
+    /// </summary>
+    protected void StartEarlyInAMazeWeek()
+    {
+        var next = DateTime.UnixEpoch.AddDays((Kestrava.Backend.Mazes.MazeWeeks.WeekAt(Now.UtcDateTime) + 1) * 7.0);
+        Pass(next.AddHours(1) - Now.UtcDateTime);
+    }
+
     /// <summary>What the battles of a defence history moved the defender's rating by, each its attacker's change turned about.</summary>
     protected static int RatingMovedBy(JsonArray defences) =>
         defences.Sum(defence => (int)defence!["outcome"]! == 1 ? -(int)defence["ratingChangeWin"]! : -(int)defence["ratingChangeLoss"]!);

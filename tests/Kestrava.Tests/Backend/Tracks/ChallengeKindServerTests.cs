@@ -15,6 +15,9 @@ public sealed class ChallengeKindServerTests : ServerFixture
 
     private readonly ScriptedReferee referee = new() { Answer = Won(12) };
 
+    // A log-in counts once a day and the challenges run weekly: the clock starts where the tests' deeds stay in one of each.
+    public ChallengeKindServerTests() => StartEarlyInAChallengeWeek();
+
     protected override IFightReferee? Referee => referee;
 
     // Every challenge of the pass runs weekly and asks for far more than the test does, so that each count is seen whole.
