@@ -104,9 +104,9 @@ public static class PrizeSteps
         game.WaitUntil(() => Events.currentEvent!.GetWinStreak() == 2, 30, "the restored streak").Screenshot("prize-restored");
         EventAgreesWithServer(game, "the free restore");
 
-        // Two hours on, the computer-made players have fought a round every ten minutes, and in each a defence team is
-        // attacked at even odds: after a dozen rounds one has come, where half an hour left one run in eight without.
-        game.MoveServerClock(TimeSpan.FromHours(2));
+        // Four hours on, the computer-made players have fought a round every ten minutes, and in each a defence team is
+        // attacked at even odds: 24 rounds all pass it by one run in 16 million, where two hours' dozen left one in 4,096.
+        game.MoveServerClock(TimeSpan.FromHours(4));
         game.Press("Rankings").WaitForText("players this season").Watch(2).Screenshot("prize-rankings");
         RankingsAgreeWithServer(game);
         game.Press("Close").Watch(1);
@@ -125,7 +125,7 @@ public static class PrizeSteps
     }
 
     /// <summary>
-    /// The computer-made players have attacked the defence team in the two hours that passed; entering the lobby again brings
+    /// The computer-made players have attacked the defence team in the four hours that passed; entering the lobby again brings
     /// its history, whose points are claimed.
     /// </summary>
     private static void ClaimDefencePoints(Playtest game)
@@ -134,7 +134,7 @@ public static class PrizeSteps
         game.WaitUntil(() => Playtest.Pressable("Continue") is not null, 60, "the lobby's buttons");
         var score = Events.currentEvent!.score;
         long earned = Events.currentEvent.defenseHistory?.Sum(fight => fight.pointsEarned) ?? 0;
-        Assert.True(Events.currentEvent.HasDefensePointsToClaim(), "Nobody attacked the defence team in two hours.");
+        Assert.True(Events.currentEvent.HasDefensePointsToClaim(), "Nobody attacked the defence team in four hours.");
         game.Press("Book").WaitForText("Claim").Watch(2).Screenshot("prize-defence-history");
         game.Press("Claim").WaitForText("Rewards Claimed").Watch(3).Screenshot("prize-defence-claimed");
         for (var page = 0; page < 6 && Playtest.Shows("Rewards Claimed"); page++)
