@@ -608,15 +608,16 @@ public sealed partial class Playtest
     /// The server's clock runs on at the pace of the game's clock or of the wall's, whichever is ahead. The game's moves by frames
     /// and stands while a request is under way, and may run ahead of the wall or behind it; a game in another process leaves this
     /// one's standing. Either way the server sees a fight last at least as long as the game played it. A later start on the same
-    /// data folder goes on from where the last one stopped.
+    /// data folder goes on from where the last one stopped. It starts at the wall's now, or at the instant that
+    /// KESTRAVA_TEST_CLOCK names (as 2027-01-10T23:50:00Z), which plays a journey at a day's or a week's end whenever it runs.
     /// </summary>
     private sealed class MovableClock(string keptIn) : TimeProvider
     {
         private readonly System.Threading.Lock gate = new();
         private readonly long startedAt = Stopwatch.GetTimestamp();
         private DateTimeOffset now = File.Exists(keptIn) && long.TryParse(File.ReadAllText(keptIn), out var ticks)
-            ? new DateTimeOffset(Math.Max(ticks, DateTime.UtcNow.Ticks), TimeSpan.Zero)
-            : System.GetUtcNow();
+            ? new DateTimeOffset(Math.Max(ticks, Start.UtcTicks), TimeSpan.Zero)
+            : Start;
         private (double Game, TimeSpan Wall) last;
 
         public TimeSpan Moved { get; set; }
@@ -633,5 +634,9 @@ public sealed partial class Playtest
         }
 
         public void Keep() => File.WriteAllText(keptIn, $"{GetUtcNow().UtcTicks}");
+
+        private static DateTimeOffset Start => Environment.GetEnvironmentVariable("KESTRAVA_TEST_CLOCK") is { Length: > 0 } start
+            ? DateTimeOffset.Parse(start, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal)
+            : System.GetUtcNow();
     }
 }
