@@ -368,6 +368,7 @@ public static class PostgresFigures
     {
         var load1 = Figures.LoadAverage();
         Reading? before = null;
+        StoredRows? rowsBefore = null;
         CoreShares? shares = null;
         var conflictsBefore = 0;
         var run = await load(starts =>
@@ -375,6 +376,7 @@ public static class PostgresFigures
             if (starts)
             {
                 (before, conflictsBefore) = (Reading.Take(cluster, database, resets: true), conflicts());
+                rowsBefore = StoredRows.Take(cluster, database, sizes: false);
                 shares = CoreShares.Start(cluster, database, layout.Rest, layout.Servers(servers.Count), servers);
             }
             else
@@ -400,6 +402,7 @@ public static class PostgresFigures
                 $"{after.Checkpoints - start.Checkpoints} checkpoints begun. ") +
                 Statements(cluster, database, requests) + LogRecords(cluster, start.Position, after.Position, requests) +
                 PlayersWritten(start, after, requests) +
+                (rowsBefore is { } rowsStart ? StoredRows.Take(cluster, database, sizes: true).Describe(rowsStart, requests) : "") +
                 WholePages(cluster, database, start.Position, after.Position, requests) +
                 (shares == null ? "" : " " + await shares.Describe(run.Figures["players_cpu_ms"], requests)));
         }
@@ -583,6 +586,67 @@ public static class PostgresFigures
             using var row = command.ExecuteReader();
             row.Read();
             return (row.GetDouble(0), row.GetDouble(1));
+        }
+    }
+
+    /// <summary>
+    /// The fights and the players as stored: their rows' bytes in their pages and out of line, the tables' pages, and how the
+    /// fights were written, new and again in their own page or moved. The rows are read for their sizes after a load only (a
+    /// player's row as a whole value would bring its seldom changed part back in, so its parts are read each alone).
+    /// </summary>
+    private sealed record StoredRows(double[] Counts, double[]? Sizes)
+    {
+        private const string kCounts =
+            """
+            SELECT pg_relation_size('fights') / 8192, s.n_tup_ins, s.n_tup_upd, s.n_tup_hot_upd, s.n_tup_del,
+                pg_relation_size('players') / 8192,
+                coalesce((SELECT pg_relation_size(reltoastrelid) FROM pg_class WHERE relname = 'fights' AND reltoastrelid <> 0), 0) / 8192,
+                coalesce((SELECT pg_relation_size(reltoastrelid) FROM pg_class WHERE relname = 'players' AND reltoastrelid <> 0), 0) / 8192
+            FROM pg_stat_user_tables s WHERE s.relname = 'fights'
+            """;
+
+        private const string kSizes =
+            """
+            SELECT (SELECT count(*) FROM fights), (SELECT avg(pg_column_size(f.*)) FROM fights f),
+                (SELECT avg(pg_column_size(document)) FROM fights), (SELECT avg(octet_length(document)) FROM fights),
+                (SELECT count(*) FROM players),
+                (SELECT avg(pg_column_size(document)) FROM players), (SELECT avg(octet_length(document)) FROM players),
+                (SELECT avg(pg_column_size(lasting)) FROM players),
+                (SELECT count(DISTINCT (ctid::text::point)[0]) FROM fights),
+                (SELECT n_dead_tup FROM pg_stat_user_tables WHERE relname = 'fights')
+            """;
+
+        public static StoredRows Take(PostgresCluster cluster, string database, bool sizes)
+        {
+            using var connection = new NpgsqlConnection(cluster.ConnectionString(database));
+            connection.Open();
+            return new StoredRows(Read(connection, kCounts), sizes ? Read(connection, kSizes) : null);
+        }
+
+        private static double[] Read(NpgsqlConnection connection, string query)
+        {
+            using var command = new NpgsqlCommand(query, connection);
+            using var row = command.ExecuteReader();
+            if (!row.Read())
+                return [];
+            return Enumerable.Range(0, row.FieldCount)
+                .Select(column => row.IsDBNull(column) ? 0 : Convert.ToDouble(row.GetValue(column), CultureInfo.InvariantCulture)).ToArray();
+        }
+
+        public string Describe(StoredRows start, double requests)
+        {
+            if (Counts.Length == 0 || start.Counts.Length == 0 || Sizes is not { } sizes)
+                return "";
+            double Grew(int column) => Counts[column] - start.Counts[column];
+            var (newPages, inserted, updated) = (Grew(0), Grew(1), Grew(2));
+            return string.Create(CultureInfo.InvariantCulture,
+                $" The fights as stored: {sizes[0]:0} rows of {sizes[1]:0} B each in their page, the document {sizes[2]:0} B as stored of " +
+                $"{sizes[3]:0} B of text; {Counts[0]:0} pages ({newPages:0} new, {(inserted == 0 ? 0 : newPages / inserted):0.00} a new fight, {sizes[8]:0} holding a fight, " +
+                $"{sizes[9]:0} versions dead), " +
+                $"{Counts[6]:0} out of line; {inserted / requests:0.000} new a request, {updated / requests:0.000} written again, " +
+                $"{(updated == 0 ? 0 : Grew(3) / updated):0.0%} of those in their own page, {Grew(4) / requests:0.000} deleted. " +
+                $"The players as stored: {sizes[4]:0} rows, the document's often changed part {sizes[5]:0} B in its row of {sizes[6]:0} B of text, " +
+                $"the rest {sizes[7]:0} B out of line; {Counts[5]:0} pages ({Grew(5):0} new), {Counts[7]:0} out of line.");
         }
     }
 
