@@ -84,6 +84,43 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
+    public async Task ABurstOfReadsKeepsAFewReadersAtWorkForEachOfTheServersCoresAndTheRestWaitForThem()
+    {
+        // Each read holds its reader in a read transaction until the burst has all come and the readers at work are as many
+        // as the server lets be at once; past that, calls wait for a reader rather than each hold a session of the database.
+        using var database = OpenDatabase();
+        var atOnce = Math.Min(4 * Environment.ProcessorCount, 100);
+        const int kCalls = 300;
+        using var goOn = new ManualResetEventSlim();
+        int asked = 0, atWork = 0, most = 0;
+        var reads = Enumerable.Range(0, kCalls).Select(_ => Task.Run(() =>
+        {
+            Interlocked.Increment(ref asked);
+            return database.ReadOneWhenFree(sql =>
+            {
+                var read = sql.Number("SELECT 1");
+                var now = Interlocked.Increment(ref atWork);
+                for (int seen = Volatile.Read(ref most); now > seen && Interlocked.CompareExchange(ref most, now, seen) != seen; seen = Volatile.Read(ref most))
+                {
+                }
+                goOn.Wait();
+                Interlocked.Decrement(ref atWork);
+                return read;
+            });
+        })).ToList();
+        var came = Task.Run(async () =>
+        {
+            while (Volatile.Read(ref asked) < kCalls || Volatile.Read(ref atWork) < atOnce)
+                await Task.Delay(10);
+        });
+        var allCame = await Task.WhenAny(came, Task.Delay(TimeSpan.FromSeconds(60))) == came;
+        goOn.Set();
+        Assert.True(allCame);
+        Assert.All(await Task.WhenAll(reads), read => Assert.Equal(1L, read));
+        Assert.Equal(atOnce, most);
+    }
+
+    [PostgresFact]
     public async Task TheLimitOnNewAccountsHoldsForAllTheServersTogether()
     {
         var options = Options;
