@@ -124,10 +124,11 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     // at once. A call's read runs on the server's processor between its round trips, so that more readers at work than that
     // keep no more of the cores busy: the calls beyond them wait for a reader without a thread, where otherwise each would
     // hold a thread of the pool and a session of the database, whose processes and the server's threads would then take
-    // turns on the cores that the work needs, and each read would keep its snapshot for longer.
+    // turns on the cores that the work needs, and each read would keep its snapshot for longer. At most half the pool is at
+    // work, so that a read asked within each of theirs, which waits for no place of its own, still finds a connection.
     public override int MostReaders => ReadersOf(connections);
 
-    private static int ReadersOf(int connections) => Math.Max(1, Math.Min(kReadersEachCore * Environment.ProcessorCount, connections));
+    private static int ReadersOf(int connections) => Math.Max(1, Math.Min(kReadersEachCore * Environment.ProcessorCount, connections / 2));
 
     private const int kReadersEachCore = 4;
 
