@@ -76,7 +76,7 @@ internal sealed partial class Database
     /// Commits the job that found its lane idle on the caller's thread, alone, and then the batch that came for the lane
     /// meanwhile, so that the lane's thread is neither woken for it nor put to sleep again; what comes after that is left to
     /// a thread of the pool or the lane's thread (see <see cref="Lane.HandOn"/>), so that the caller's own answer waits for one
-    /// commit more at most. The caller's wait for a reader is not the job's: the job reads on the lane's connection.
+    /// commit more at most. The jobs read on the lane's connection.
     /// </summary>
     private void RunHere(Lane lane) => RunAsCaller(lane, takesFirst: true);
 
@@ -89,8 +89,6 @@ internal sealed partial class Database
 
     private void RunAsCaller(Lane lane, bool takesFirst)
     {
-        var outer = readerWaitedFor;
-        readerWaitedFor = null;
         try
         {
             if (takesFirst)
@@ -100,7 +98,6 @@ internal sealed partial class Database
         }
         finally
         {
-            readerWaitedFor = outer;
             Interlocked.Decrement(ref callersCommitting);
             lane.HandOn();
         }

@@ -186,22 +186,22 @@ internal sealed partial class Database : IDisposable
     /// <summary>
     /// Runs work that reads the database here and now once a reader is free, waiting for one without holding a thread: a
     /// call waiting for a reader holds none, so that however many come at once, the pool keeps threads for the readers'
-    /// own work, which the driver finishes on them. The work's reads, one after another, take the reader that it waited for.
+    /// own work, which the driver finishes on them. The work's reads, one after another, run in the place that it waited for.
     /// </summary>
     public async Task<T> WithReader<T>(Func<T> work)
     {
-        if (readerSlots == null)
+        if (readerSlots == null || readerSlotHeld == this)
             return work();
         await readerSlots.WaitAsync();
-        var outer = readerWaitedFor;
-        readerWaitedFor = this;
+        var outer = readerSlotHeld;
+        readerSlotHeld = this;
         try
         {
             return work();
         }
         finally
         {
-            readerWaitedFor = outer;
+            readerSlotHeld = outer;
             readerSlots.Release();
         }
     }
@@ -223,33 +223,28 @@ internal sealed partial class Database : IDisposable
     /// <summary><see cref="ReadOne{T}"/> once a reader is free, without holding a thread while none is.</summary>
     public Task<T> ReadOneWhenFree<T>(Func<Sql, T> work) => WithReader(() => ReadOne(work));
 
-    // The database whose reader this thread's work waited for in WithReader, while no read of that work has it: the work's
-    // reads take it one after another, and a read within a read waits for a reader of its own.
+    // The database of which this thread holds a place among the readers at work, while its work runs. The places bound the
+    // threads at work on readers: a read that this thread asks for meanwhile, within a read or after one, runs in the place
+    // that it holds, on a reader of its own, and never waits for a second place, which every thread holding one might be
+    // waiting for at once while none gives its own back.
     [ThreadStatic]
-    private static Database? readerWaitedFor;
+    private static Database? readerSlotHeld;
 
     private T OnReader<T>(Func<Sql, T> work)
     {
-        if (readerWaitedFor == this)
-        {
-            readerWaitedFor = null;
-            try
-            {
-                return OnReaderTaken(work);
-            }
-            finally
-            {
-                readerWaitedFor = this;
-            }
-        }
-        readerSlots?.Wait();
+        if (readerSlots == null || readerSlotHeld == this)
+            return OnReaderTaken(work);
+        readerSlots.Wait();
+        var outer = readerSlotHeld;
+        readerSlotHeld = this;
         try
         {
             return OnReaderTaken(work);
         }
         finally
         {
-            readerSlots?.Release();
+            readerSlotHeld = outer;
+            readerSlots.Release();
         }
     }
 

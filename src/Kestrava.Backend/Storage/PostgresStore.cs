@@ -75,11 +75,11 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
             settings.MaxAutoPrepare = 256;
         var place = $"postgresql://{settings.Host}{(settings.Port == NpgsqlConnection.DefaultPort ? "" : $":{settings.Port}")}/{settings.Database}";
         // Each statement holds a pool thread while it waits for the database: the pool starts with a thread for each
-        // connection that may be waiting at once (the readers', and the writers' of the calls that commit their own changes),
-        // rather than grow a thread at a time while calls queue for it, and one for each core beside them, on which the
-        // driver finishes what those statements send and read.
+        // connection that may be waiting at once (the readers at work, and the writers' of the calls that commit their own
+        // changes), rather than grow a thread at a time while calls queue for it, and one for each core beside them, on which
+        // the driver finishes what those statements send and read.
         ThreadPool.GetMinThreads(out int workers, out int completions);
-        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize + WritersOf(settings.MaxPoolSize) + Environment.ProcessorCount), completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, ReadersOf(settings.MaxPoolSize) + WritersOf(settings.MaxPoolSize) + Environment.ProcessorCount), completions);
         return new PostgresStore(
             SourceOf(settings, ""), SourceOf(settings, "-c default_transaction_read_only=on"), SourceOf(settings, "-c synchronous_commit=off"),
             NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false }), place, settings.MaxPoolSize);
@@ -120,8 +120,17 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override bool ReadsKnown => true;
 
-    // The readers have a pool of their own, as large as the others.
-    public override int MostReaders => connections;
+    // The readers have a pool of their own, as large as the others, of which a few for each of the server's cores are at work
+    // at once. A call's read runs on the server's processor between its round trips, so that more readers at work than that
+    // keep no more of the cores busy: the calls beyond them wait for a reader without a thread, where otherwise each would
+    // hold a thread of the pool and a session of the database, whose processes and the server's threads would then take
+    // turns on the cores that the work needs, and each read would keep its snapshot for longer. At most half the pool is at
+    // work, so that a read asked within each of theirs, which waits for no place of its own, still finds a connection.
+    public override int MostReaders => ReadersOf(connections);
+
+    private static int ReadersOf(int connections) => Math.Max(1, Math.Min(kReadersEachCore * Environment.ProcessorCount, connections / 2));
+
+    private const int kReadersEachCore = 4;
 
     // The writers take an eighth of their pool, which they share with the lookups, the leases and the broadcasts. Each lane
     // commits what waited on it together, so a lane's players share its commits: with more lanes a server with room for its

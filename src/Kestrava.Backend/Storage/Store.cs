@@ -33,7 +33,10 @@ internal abstract class Store : IDisposable
     /// <summary>How many units of work a writer commits together at most.</summary>
     public virtual int MostInABatch => 128;
 
-    /// <summary>How many readers may be open at once; a reader holds its connection, and the writers and the rest need theirs.</summary>
+    /// <summary>
+    /// How many threads may be at work on readers at once; a reader holds its connection, and the writers and the rest need
+    /// theirs. A read asked on a thread already at work on one takes a reader of its own and no second place.
+    /// </summary>
     public virtual int MostReaders => int.MaxValue;
 
     /// <summary>How many times the readers and writers waited on a database server for an answer; none on the file.</summary>

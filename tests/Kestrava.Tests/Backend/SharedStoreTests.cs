@@ -53,7 +53,7 @@ public sealed class SharedStoreTests : ServerFixture
     [PostgresFact]
     public async Task HundredsOfCallsThatComeWhileEveryReaderWaitsHoldNoThreadAndAreAllAnswered()
     {
-        // Eight connections to a pool, so eight readers, on a server that keeps none of the players yet: each player's first
+        // Eight connections to a pool, so four readers at work, on a server that keeps none of the players yet: each player's first
         // call there reads its version and document together. The tokens are locked from beside it, so that the readers of
         // the first calls wait in the database while hundreds more come; once the lock goes, each call must be answered.
         var players = await Task.WhenAll(Enumerable.Range(0, 100).Select(_ => NewGuest()));
@@ -70,7 +70,7 @@ public sealed class SharedStoreTests : ServerFixture
             using (var locking = new NpgsqlCommand("LOCK TABLE tokens IN ACCESS EXCLUSIVE MODE", holder))
                 locking.ExecuteNonQuery();
             calls = [.. Enumerable.Range(0, 400).Select(index => onSmall[index % onSmall.Length].Raw("GET user"))];
-            await Awaited(holder, "SELECT count(*) / 8 FROM pg_stat_activity WHERE pg_backend_pid() = ANY(pg_blocking_pids(pid))");
+            await Awaited(holder, "SELECT count(*) / 4 FROM pg_stat_activity WHERE pg_backend_pid() = ANY(pg_blocking_pids(pid))");
             // The rest of the calls reach the server and wait for a reader.
             await Task.Delay(TimeSpan.FromSeconds(2));
             holding.Commit();
@@ -81,6 +81,75 @@ public sealed class SharedStoreTests : ServerFixture
         var answered = Task.WhenAll(calls);
         Assert.Same(answered, await Task.WhenAny(answered, Task.Delay(TimeSpan.FromSeconds(60))));
         Assert.All(await answered, answer => Assert.Equal(HttpStatusCode.OK, answer.StatusCode));
+    }
+
+    [PostgresFact]
+    public async Task ABurstOfReadsKeepsAFewReadersAtWorkForEachOfTheServersCoresAndTheRestWaitForThem()
+    {
+        // Each read holds its reader in a read transaction until the burst has all come and the readers at work are as many
+        // as the server lets be at once; past that, calls wait for a reader rather than each hold a session of the database.
+        using var database = OpenDatabase();
+        var atOnce = Math.Min(4 * Environment.ProcessorCount, 100 / 2);
+        const int kCalls = 300;
+        using var goOn = new ManualResetEventSlim();
+        int asked = 0, atWork = 0, most = 0;
+        var reads = Enumerable.Range(0, kCalls).Select(_ => Task.Run(() =>
+        {
+            Interlocked.Increment(ref asked);
+            return database.ReadOneWhenFree(sql =>
+            {
+                var read = sql.Number("SELECT 1");
+                var now = Interlocked.Increment(ref atWork);
+                for (int seen = Volatile.Read(ref most); now > seen && Interlocked.CompareExchange(ref most, now, seen) != seen; seen = Volatile.Read(ref most))
+                {
+                }
+                goOn.Wait();
+                Interlocked.Decrement(ref atWork);
+                return read;
+            });
+        })).ToList();
+        var came = Task.Run(async () =>
+        {
+            while (Volatile.Read(ref asked) < kCalls || Volatile.Read(ref atWork) < atOnce)
+                await Task.Delay(10);
+        });
+        var allCame = await Task.WhenAny(came, Task.Delay(TimeSpan.FromSeconds(60))) == came;
+        goOn.Set();
+        Assert.True(allCame);
+        Assert.All(await Task.WhenAll(reads), read => Assert.Equal(1L, read));
+        Assert.Equal(atOnce, most);
+    }
+
+    [PostgresFact]
+    public async Task ReadsAskedWithinReadsGoOnWhileEveryReaderIsAtWork()
+    {
+        // Eight connections to a pool, so four readers at work at once. Each of eight calls holds its reader until every
+        // reader is at work, and then reads again within its read, after its read, or both: none may wait for a second
+        // reader at work, which every call holding one would then be doing at once, for good.
+        var options = Options;
+        (options.DataFolder, options.Database) = (Path.Combine(Folder, "nested"), $"{Schema}&maximum_pool_size=8");
+        using var database = OpenDatabase(options);
+        const int kAtWork = 4, kCalls = 8;
+        using var allAtWork = new CountdownEvent(kAtWork);
+        int came = 0;
+        long Within(Sql sql)
+        {
+            if (Interlocked.Increment(ref came) <= kAtWork)
+                allAtWork.Signal();
+            Assert.True(allAtWork.Wait(TimeSpan.FromSeconds(60)));
+            return sql.Number("SELECT 1") + database.Read(inner => inner.Number("SELECT 1")) + database.ReadOne(inner => inner.Number("SELECT 1"));
+        }
+        var calls = Enumerable.Range(0, kCalls).Select(index => Task.Run(() => (index % 4) switch
+        {
+            0 => Task.FromResult(database.Read(Within)),
+            1 => database.ReadOneWhenFree(Within),
+            2 => database.WithReader(() => database.Read(Within) + database.ReadWhenFree(new HeldChanges(), inner => inner.Number("SELECT 1")).Result),
+            _ => database.ReadWhenFree(new HeldChanges(), sql => Within(sql) + database.WithReader(() => database.Read(Within)).Result),
+        })).ToList();
+        var answered = Task.WhenAll(calls);
+        Assert.Same(answered, await Task.WhenAny(answered, Task.Delay(TimeSpan.FromSeconds(60))));
+        var reads = await answered;
+        Assert.Equal(new long[] { 3, 3, 4, 6, 3, 3, 4, 6 }, reads);
     }
 
     [PostgresFact]
