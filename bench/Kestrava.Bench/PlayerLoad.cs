@@ -52,6 +52,12 @@ public static partial class PlayerLoad
 
     // What the system calls the runtime's pool threads.
     private const string kPoolThreads = ".NET TP Worker";
+
+    /// <summary>The players' threads by what they do, as the system names them: where the players' processor goes.</summary>
+    public static readonly (string Kind, string[] Names)[] kThreadKinds =
+    [
+        ("pool", [kPoolThreads]), ("sockets", [".NET Sockets"]), ("compiler", [".NET Tiered Com"]), ("collector", [".NET Server GC", ".NET BGC", ".NET GC"]),
+    ];
     private static int refused;
     private static GuestRecorders? recorders;
     private static readonly ConcurrentDictionary<string, int> reached = [];
@@ -104,6 +110,7 @@ public static partial class PlayerLoad
         Tell(kReady);
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
         var threads = ThreadCounts.Of([Environment.ProcessId]);
+        var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(0));
         Console.WriteLine(kStart);
         var started = Stopwatch.GetTimestamp();
         var players = mode == "closed"
@@ -114,6 +121,7 @@ public static partial class PlayerLoad
         Console.WriteLine(kEnd);
         processor = Process.GetCurrentProcess().TotalProcessorTime - processor;
         var switched = ThreadCounts.Of([Environment.ProcessId]).Since(threads);
+        (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true) - allocated, GC.CollectionCount(0) - collections);
 
         var all = players.SelectMany(player => player.Latencies).ToList();
         var signIns = players.Where(player => player.Latencies.Count > 0).Select(player => player.Latencies[0]).ToList();
@@ -134,6 +142,10 @@ public static partial class PlayerLoad
         Print("players_cpu_ms", processor.TotalMilliseconds / all.Count);
         Print("players_switches", (double)switched.Values.Sum(name => name.Switches) / all.Count);
         Print("players_pool_switches", (double)switched.GetValueOrDefault(kPoolThreads).Switches / all.Count);
+        foreach (var (kind, names) in kThreadKinds)
+            Print($"players_{kind}_cpu_ms", switched.Where(name => names.Contains(name.Key)).Sum(name => name.Value.Ran) / 1e6 / all.Count);
+        Print("players_kb", allocated / 1e3 / all.Count);
+        Print("players_collections", collections);
         Print("warming_s", warming.TotalSeconds);
         Print("recorded_won", reached.GetValueOrDefault("won"));
         Print("recorded_lost", reached.GetValueOrDefault("lost"));
