@@ -238,6 +238,7 @@ public static class BackendFigures
     {
         var start = ServedProcess.OnCores(cores, ["--players", .. arguments]);
         (start.RedirectStandardOutput, start.RedirectStandardInput) = (true, true);
+        Lean(start);
         using var players = Process.Start(start)!;
         var compiling = CompilingTime(servers);
         using var sampler = new AllocationSampler();
@@ -290,6 +291,12 @@ public static class BackendFigures
         run.Samples = sampler.Describe(most: 12);
         return run;
     }
+
+    /// <summary>
+    /// Has the players' runtime spend no processor waiting for work: its pool's threads sleep as soon as they find none, as the
+    /// servers' do, rather than spin on cores that PostgreSQL or the server under test shares with them.
+    /// </summary>
+    private static void Lean(ProcessStartInfo players) => players.Environment["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
 
     /// <summary>The server's bytes allocated for each kind of call, players one at a time, each call taken alone.</summary>
     private static async Task<string> BytesByCall(string[] arguments)
