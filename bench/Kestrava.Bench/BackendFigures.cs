@@ -238,6 +238,7 @@ public static class BackendFigures
     {
         var start = ServedProcess.OnCores(cores, ["--players", .. arguments]);
         (start.RedirectStandardOutput, start.RedirectStandardInput) = (true, true);
+        Lean(start);
         using var players = Process.Start(start)!;
         var compiling = CompilingTime(servers);
         using var sampler = new AllocationSampler();
@@ -290,6 +291,12 @@ public static class BackendFigures
         run.Samples = sampler.Describe(most: 12);
         return run;
     }
+
+    /// <summary>
+    /// Has the players' runtime spend no processor waiting for work: its pool's threads sleep as soon as they find none, as the
+    /// servers' do, rather than spin on cores that PostgreSQL or the server under test shares with them.
+    /// </summary>
+    private static void Lean(ProcessStartInfo players) => players.Environment["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
 
     /// <summary>The server's bytes allocated for each kind of call, players one at a time, each call taken alone.</summary>
     private static async Task<string> BytesByCall(string[] arguments)
@@ -401,6 +408,11 @@ public static class BackendFigures
             $"{Judgings?.Describe(RefereeTime, Figures["seconds"], Referees) ?? "No referee."} The guests' recorders played {Figures["recorded_won"]} fights to a win "
             + $"and {Figures["recorded_lost"]} to less.");
 
+        /// <summary>Where the players' processor went, by their threads' kinds, and what they allocated.</summary>
+        private string DescribePlayers() => string.Join(", ", PlayerLoad.kThreadKinds.Select(kind => string.Create(CultureInfo.InvariantCulture,
+                $"{kind.Kind} {Figures.GetValueOrDefault($"players_{kind.Kind}_cpu_ms"):0.000} ms")))
+            + string.Create(CultureInfo.InvariantCulture, $"; {Figures.GetValueOrDefault("players_kb"):0.0} kB allocated a request, {Figures.GetValueOrDefault("players_collections"):0} collections");
+
         public string Describe(string what)
         {
             var own = IsApart
@@ -414,7 +426,7 @@ public static class BackendFigures
                 $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms " +
                 $"(of the ends {Figures["p99_end"]:0.0} ms, of the others {Figures["p99_other"]:0.0} ms), " +
                 $"largest {Figures["largest"]:0.0} ms, after {Figures.GetValueOrDefault("warming_s"):0.0} s of warming; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time and its threads gave up their cores {Switches / Requests:0.0} times {own}" +
-                $"the players took {Figures["players_cpu_ms"]:0.000} ms a request. " +
+                $"the players took {Figures["players_cpu_ms"]:0.000} ms a request ({DescribePlayers()}). " +
                 $"{(Held == 0 ? "" : $"A player's document held {Document / 1e3:0.0} kB on average, and the server {Held / 1e6:0} MB of live objects after the run. ")}" +
                 $"{(IsApart ? "" : $"The server's allocation samples: {Samples}.")}") +
                 (Threads is { } threads ? $" The server's threads by name (how many), their switches (of them waits) and processor a request: {threads.End.Describe(threads.Start, Requests)}." : "") +

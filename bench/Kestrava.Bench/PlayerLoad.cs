@@ -52,6 +52,12 @@ public static partial class PlayerLoad
 
     // What the system calls the runtime's pool threads.
     private const string kPoolThreads = ".NET TP Worker";
+
+    /// <summary>The players' threads by what they do, as the system names them: where the players' processor goes.</summary>
+    public static readonly (string Kind, string[] Names)[] kThreadKinds =
+    [
+        ("pool", [kPoolThreads]), ("sockets", [".NET Sockets"]), ("compiler", [".NET Tiered Com"]), ("collector", [".NET Server GC", ".NET BGC", ".NET GC"]),
+    ];
     private static int refused;
     private static GuestRecorders? recorders;
     private static readonly ConcurrentDictionary<string, int> reached = [];
@@ -104,6 +110,7 @@ public static partial class PlayerLoad
         Tell(kReady);
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
         var threads = ThreadCounts.Of([Environment.ProcessId]);
+        var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(0));
         Console.WriteLine(kStart);
         var started = Stopwatch.GetTimestamp();
         var players = mode == "closed"
@@ -114,6 +121,7 @@ public static partial class PlayerLoad
         Console.WriteLine(kEnd);
         processor = Process.GetCurrentProcess().TotalProcessorTime - processor;
         var switched = ThreadCounts.Of([Environment.ProcessId]).Since(threads);
+        (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true) - allocated, GC.CollectionCount(0) - collections);
 
         var all = players.SelectMany(player => player.Latencies).ToList();
         var signIns = players.Where(player => player.Latencies.Count > 0).Select(player => player.Latencies[0]).ToList();
@@ -134,6 +142,10 @@ public static partial class PlayerLoad
         Print("players_cpu_ms", processor.TotalMilliseconds / all.Count);
         Print("players_switches", (double)switched.Values.Sum(name => name.Switches) / all.Count);
         Print("players_pool_switches", (double)switched.GetValueOrDefault(kPoolThreads).Switches / all.Count);
+        foreach (var (kind, names) in kThreadKinds)
+            Print($"players_{kind}_cpu_ms", switched.Where(name => names.Contains(name.Key)).Sum(name => name.Value.Ran) / 1e6 / all.Count);
+        Print("players_kb", allocated / 1e3 / all.Count);
+        Print("players_collections", collections);
         Print("warming_s", warming.TotalSeconds);
         Print("recorded_won", reached.GetValueOrDefault("won"));
         Print("recorded_lost", reached.GetValueOrDefault("lost"));
@@ -537,11 +549,7 @@ public static partial class PlayerLoad
 
         private async Task<(int Code, TimeSpan? RetryAfter, string Answer)> SendRaw(string call, string body, string? requestId)
         {
-            var (method, path) = (call.Split(' ')[0], call.Split(' ')[1]);
-            var parts = path.Split('?');
-            using var request = new HttpRequestMessage(new(method), $"{root}v1/{path}") { Content = new StringContent(body) };
-            request.Headers.TryAddWithoutValidation("Cookie", cookie);
-            request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[0], parts.ElementAtOrDefault(1)?.Split('&'), body));
+            using var request = Request(Call.Of(root, call, body));
             if (requestId != null)
                 request.Headers.TryAddWithoutValidation("X-KV-TRANS-ID", requestId);
             using var response = await Http.SendAsync(request);
@@ -551,25 +559,42 @@ public static partial class PlayerLoad
             return ((int)response.StatusCode, response.Headers.RetryAfter?.Delta, answer);
         }
 
+        /// <summary>The call's request as the client sends it: its body, this player's cookie and the call's signature.</summary>
+        private HttpRequestMessage Request(Call call)
+        {
+            var request = new HttpRequestMessage(call.Method, call.Address) { Content = new StringContent(call.Body) };
+            request.Headers.TryAddWithoutValidation("Cookie", cookie);
+            request.Headers.TryAddWithoutValidation(RequestSignature.kHeader, call.Signature);
+            return request;
+        }
+
         public async Task Next(long from)
         {
             switch (step)
             {
                 case 0:
-                    var login = await Send(from, "POST authenticate/android/x/US/Guest", """{"newUser":true}""");
-                    user = login?["data"]?["user"];
-                    team = user?["teamIds"]?.ToJsonString() ?? "[]";
+                    var login = await Send(from, Call.Kept(root, "POST authenticate/android/x/US/Guest", """{"newUser":true}"""));
+                    if (recorders != null)
+                    {
+                        user = Parsed(login)?["data"]?["user"];
+                        team = user?["teamIds"]?.ToJsonString() ?? "[]";
+                    }
+                    else
+                        team = Field(login, "data", "user", "teamIds") is { } teamIds ? teamIds.GetRawText() : "[]";
                     step = 1;
                     break;
                 case 1:
-                    var prepared = await Send(from, "POST fight", begin);
-                    var instance = prepared?["data"]?["fights"]?[0];
-                    fightId = instance?["id"] is JsonValue id ? $"{id}" : null;
+                    var prepared = await Send(from, Call.Kept(root, "POST fight", begin));
+                    // A guest's game plays the fight that the answer describes; the players without one need only its id.
+                    var instance = recorders != null ? Parsed(prepared)?["data"]?["fights"]?[0] : null;
+                    fightId = recorders != null
+                        ? (instance?["id"] is JsonValue id ? $"{id}" : null)
+                        : Field(prepared, "data", "fights", 0, "id") is { } value ? TextOf(value) : null;
                     step = fightId == null ? 1 : 2;
                     (this.instance, recorded) = (instance, null);
                     break;
                 case 2:
-                    await Send(from, $"PUT fight/{fightId}/start", $$"""{"teamIds":{{team}}}""", reads: false);
+                    await Send(from, Call.Of(root, $"PUT fight/{fightId}/start", $$"""{"teamIds":{{team}}}"""));
                     startAnswered = Stopwatch.GetTimestamp();
                     // The guest's game plays the fight between its start and its end.
                     if (recorders != null && user != null)
@@ -584,37 +609,69 @@ public static partial class PlayerLoad
                     if (kQuickestFight - Stopwatch.GetElapsedTime(startAnswered) is { Ticks: > 0 } playing)
                         await Task.Delay(playing);
                     if (recorded is var (status, recording))
-                        await Send(from, $"PUT fight/{fightId}/end?status={status}", JsonSerializer.Serialize(new { replayData = recording }), reads: false);
+                        await Send(from, Call.Of(root, $"PUT fight/{fightId}/end?status={status}", JsonSerializer.Serialize(new { replayData = recording })));
                     else
-                        await Send(from, $"PUT fight/{fightId}/end?status=won", "", reads: false);
+                        await Send(from, Call.Of(root, $"PUT fight/{fightId}/end?status=won", ""));
                     recorded = null;
                     step = 4;
                     break;
                 default:
-                    // Only a guest's game, which records its fights, needs the profile's levels.
-                    var profile = await Send(from, "GET user", "", reads: recorders != null);
-                    // The profile's answer is the user record itself, with the levels that the fight's experience brought.
-                    user = profile?["data"] ?? user;
+                    var profile = await Send(from, Call.Kept(root, "GET user", ""));
+                    // Only a guest's game, which records its fights, needs the profile's levels: the profile's answer is the
+                    // user record itself, with the levels that the fight's experience brought.
+                    if (recorders != null)
+                        user = Parsed(profile)?["data"] ?? user;
                     step = 1;
                     break;
             }
         }
 
-        /// <summary>
-        /// Sends the call and gives its answer, read where <paramref name="reads"/> says that the player uses it. The players share
-        /// their cores with the database, so an answer is taken as the bytes that came and looked into only as far as needed.
-        /// </summary>
-        private async Task<JsonNode?> Send(long from, string call, string body, bool reads = true)
-        {
-            var (method, path) = (call.Split(' ')[0], call.Split(' ')[1]);
-            var parts = path.Split('?');
-            using var request = new HttpRequestMessage(new(method), $"{root}v1/{path}") { Content = new StringContent(body) };
-            request.Headers.TryAddWithoutValidation("Cookie", cookie);
-            request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[0], parts.ElementAtOrDefault(1)?.Split('&'), body));
+        private static JsonNode? Parsed(ReadOnlyMemory<byte> answer) => answer.IsEmpty ? null : JsonNode.Parse(answer.Span);
 
+        /// <summary>
+        /// The value at the path of property names and array indexes in the answer, or null where the answer has none or is no
+        /// document: read without building the answer's tree, since the players share their cores with the database.
+        /// </summary>
+        private static JsonElement? Field(ReadOnlyMemory<byte> answer, params object[] path)
+        {
+            if (answer.IsEmpty)
+                return null;
+            using var document = JsonDocument.Parse(answer);
+            var at = document.RootElement;
+            foreach (var step in path)
+            {
+                var found = step switch
+                {
+                    string name when at.ValueKind == JsonValueKind.Object && at.TryGetProperty(name, out var property) => property,
+                    int index when at.ValueKind == JsonValueKind.Array && index < at.GetArrayLength() => at[index],
+                    _ => (JsonElement?)null,
+                };
+                if (found is not { } next)
+                    return null;
+                at = next;
+            }
+            // Cloned, so that the value outlives the document's pooled buffers.
+            return at.ValueKind == JsonValueKind.Null ? null : at.Clone();
+        }
+
+        /// <summary>A value as its node gives it as text: a string without its quotes, a number or a truth as written; none for the rest.</summary>
+        private static string? TextOf(JsonElement value) => value.ValueKind switch
+        {
+            JsonValueKind.String => value.GetString(),
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+            _ => null,
+        };
+
+        /// <summary>
+        /// Sends the call and gives its answer as the bytes that came, decoded where signed; none where it got no answer. The
+        /// players share their cores with the database, so an answer is looked into only as far as the player needs.
+        /// </summary>
+        private async Task<ReadOnlyMemory<byte>> Send(long from, Call call)
+        {
+            using var request = Request(call);
             HttpResponseMessage response;
             byte[] answer;
-            Told?.Invoke(method + " " + (fightId == null ? parts[0] : parts[0].Replace(fightId, "{id}", StringComparison.Ordinal)));
+            Told?.Invoke(call.Method.Method + " " + (fightId == null ? call.Path : call.Path.Replace(fightId, "{id}", StringComparison.Ordinal)));
             try
             {
                 response = await Http.SendAsync(request);
@@ -627,7 +684,7 @@ public static partial class PlayerLoad
                 Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
                 Interlocked.Increment(ref refused);
                 refusals.AddOrUpdate(exception.GetType().Name, 1, (_, count) => count + 1);
-                return null;
+                return default;
             }
             using var answered = response;
             Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
@@ -638,15 +695,47 @@ public static partial class PlayerLoad
             var length = answer.Length;
             if (response.Headers.Contains(RequestSignature.kHeader) && Base64.DecodeFromUtf8InPlace(answer, out length) != OperationStatus.Done)
                 length = 0;
-            var text = answer.AsSpan(0, length);
-            if (!response.IsSuccessStatusCode || text.IndexOf("\"errorCode\""u8) >= 0)
+            var text = answer.AsMemory(0, length);
+            if (!response.IsSuccessStatusCode || text.Span.IndexOf("\"errorCode\""u8) >= 0)
             {
                 Interlocked.Increment(ref refused);
-                var code = ErrorCode().Match(Encoding.UTF8.GetString(text));
+                var code = ErrorCode().Match(Encoding.UTF8.GetString(text.Span));
                 refusals.AddOrUpdate($"{(int)response.StatusCode} {(code.Success ? code.Groups[1].Value : "")}".Trim(), 1, (_, count) => count + 1);
             }
-            return !reads || text.IsEmpty ? null : JsonNode.Parse(text);
+            return text;
         }
+    }
+
+    /// <summary>
+    /// A call as a player sends it: its method, its address under the server's root, its body and the signature of all three,
+    /// worked out from the call as written ("PUT fight/12/end?status=won").
+    /// </summary>
+    private sealed class Call
+    {
+        // The calls that every player of a server sends alike, each worked out once.
+        private static readonly ConcurrentDictionary<(Uri Root, string Call, string Body), Call> kept = [];
+
+        private Call(Uri root, string call, string body)
+        {
+            var (method, path) = (call.Split(' ')[0], call.Split(' ')[1]);
+            var parts = path.Split('?');
+            (Method, Address, Body, Path) = (HttpMethod.Parse(method), new Uri($"{root}v1/{path}"), body, parts[0]);
+            Signature = RequestSignature.OfRequest("/v1/" + parts[0], parts.ElementAtOrDefault(1)?.Split('&'), body);
+        }
+
+        public HttpMethod Method { get; }
+        public Uri Address { get; }
+        public string Body { get; }
+
+        /// <summary>The path under the version, without the query.</summary>
+        public string Path { get; }
+
+        public string Signature { get; }
+
+        public static Call Of(Uri root, string call, string body) => new(root, call, body);
+
+        /// <summary>The call, worked out the first time that any player sends it to that server.</summary>
+        public static Call Kept(Uri root, string call, string body) => kept.GetOrAdd((root, call, body), key => new(key.Root, key.Call, key.Body));
     }
 
     [GeneratedRegex("""
