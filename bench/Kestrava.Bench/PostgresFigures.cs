@@ -25,12 +25,16 @@ public static class PostgresFigures
     // pg_scale_ratio's turns play more rounds a player than the rest: three servers answer the backend group's 8,200 calls in
     // about half a second, of which the sign-ins at its start and the last players' calls at its end, with fewer players
     // left than the load has, are a good part; a turn three times as long holds its full number of players for most of it.
+    // pg_over_sqlite's pairs play as many: a turn of 10 rounds a player lasts about 0.4 s on one server, a third or more of it
+    // the sign-ins and the last players, so that the ratio read its ends more than the servers' rate.
     private const int kLongRoundsEach = 30;
 
     private static readonly Layout wide = new(Pinning.kCoresEach, BackendFigures.kRoundsEach);
     private static readonly Layout narrow = new(Pinning.kNarrowCoresEach, kLongRoundsEach);
+    // The group's pairs, on the cores of its one server's turns.
+    private static readonly Layout widePairs = wide with { Rounds = kLongRoundsEach };
     // The pairs alone, laid out for one server: the same cores as the group's, PostgreSQL and the players on the rest.
-    private static readonly Layout alone = new(Pinning.kCoresEach, BackendFigures.kRoundsEach, Count: 1);
+    private static readonly Layout alone = new(Pinning.kCoresEach, kLongRoundsEach, Count: 1);
 
     public static int Run() => BackendFigures.UnderServerCollector("pg", () => OnCluster(Measure));
 
@@ -110,16 +114,18 @@ public static class PostgresFigures
         // One server, the one on its file, the bare endpoint and three servers take turns, so that the load of the machine
         // falls on them alike. The one server and the one on its file go as a pair, each pair in the other order from the one
         // before, so that neither always meets the cluster as the three servers' turn left it nor always comes second; more
-        // pairs follow, and pg_over_sqlite is the median of the pairs' own ratios, which a turn of about a second that the
-        // machine disturbs moves by little.
+        // pairs follow, and pg_over_sqlite is the median of the pairs' own ratios, which a turn that the machine disturbs
+        // moves by little. The pairs play the long turns' rounds; the one server's turn beside the bare endpoint and the three
+        // servers plays as many as theirs.
         var (one, file, bare, three) = (new Taken(), new Taken(), new Taken(), new Taken());
-        var (narrowOne, narrowThree) = (new Taken(), new Taken());
+        var (narrowOne, narrowThree, paired) = (new Taken(), new Taken(), new Taken());
         var pairs = new List<(BackendFigures.Load OnServer, BackendFigures.Load OnFile)>();
         var profiles = new List<string>();
-        Task<(BackendFigures.Load, Rollbacks)> Pair(Taken? onFile) => PairOf(cluster, content, fight, pairs, profiles, wide, onFile);
+        async Task Pair() => paired.Add(await PairOf(cluster, content, fight, pairs, profiles, widePairs, file));
         for (int turn = 0; turn < 2; turn++)
         {
-            one.Add(await Pair(file));
+            await Pair();
+            one.Add(await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, wide));
             bare.Add(await WithBare(cluster, fight, profiles));
             three.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles, wide));
             // The same again with the servers on fewer cores each and PostgreSQL moved onto the cores that they leave.
@@ -129,7 +135,7 @@ public static class PostgresFigures
             cluster.Repin(wide.Rest);
         }
         while (pairs.Count < kPairs)
-            await Pair(null);
+            await Pair();
         var pairRatios = pairs.Select(pair => pair.OnServer.Rate / pair.OnFile.Rate).ToList();
         var open = await Open(cluster, content, fight, profiles);
 
@@ -144,7 +150,8 @@ public static class PostgresFigures
         DescribePairs(pairs);
         Console.Error.WriteLine(three.Rollbacks.Describe($"{kInstances} servers on one database", three.Requests));
         Console.Error.WriteLine(one.Rollbacks.Describe("One server", one.Requests));
-        foreach (var (what, loads) in new[] { ("One server on PostgreSQL, 200 players without pause", one), ("One server on its SQLite file, the same players", file),
+        foreach (var (what, loads) in new[] { ("One server on PostgreSQL, 200 players without pause", one),
+            ($"One server on PostgreSQL in the pairs' turns, {widePairs.Rounds} rounds a player", paired), ($"One server on its SQLite file in the pairs' turns, {widePairs.Rounds} rounds a player", file),
             ("The bare endpoint on PostgreSQL, the same players", bare), ($"{kInstances} servers on one PostgreSQL database, the same players", three),
             ($"One server on PostgreSQL on {narrow.CoresEach} cores, the same players", narrowOne),
             ($"{kInstances} servers on one PostgreSQL database on {narrow.CoresEach} cores each, the same players", narrowThree) })
@@ -157,7 +164,7 @@ public static class PostgresFigures
             $"In the turns' steady part (every player's sign-in answered and no player done with its calls): pg_scale_ratio {narrowThree.SteadyRate / narrowOne.SteadyRate:0.000} " +
             $"(the whole turns' {narrowThree.Rate / narrowOne.Rate:0.000}, {narrow.Rounds} rounds a player), pg_scale3_ratio {three.SteadyRate / one.SteadyRate:0.000} " +
             $"(the whole turns' {three.Rate / one.Rate:0.000}, {wide.Rounds} rounds a player)."));
-        foreach (var (what, loads) in new[] { ("One server on 3 cores", one), ($"{kInstances} servers on 3 cores each", three),
+        foreach (var (what, loads) in new[] { ("One server on 3 cores", one), ("One server on PostgreSQL in the pairs", paired), ("One server on its SQLite file in the pairs", file), ($"{kInstances} servers on 3 cores each", three),
             ($"One server on {narrow.CoresEach} cores", narrowOne), ($"{kInstances} servers on {narrow.CoresEach} cores each", narrowThree) })
         {
             Console.Error.WriteLine($"{what}, turn by turn: " + string.Join("; ", loads.Loads.Select(DescribeSteady)) + ".");
@@ -188,7 +195,14 @@ public static class PostgresFigures
             / (pairs.Sum(pair => pair.OnFile.Requests) / pairs.Sum(pair => pair.OnFile.Figures["seconds"]));
         Console.Error.WriteLine("One server on PostgreSQL over one on its file, pair by pair (the pairs begin on PostgreSQL and on the file in turn; " +
             "the median is the row): " + string.Join("; ", eachPair) + string.Create(CultureInfo.InvariantCulture, $"; all taken together {together:0.000}."));
+        var steady = pairs.Select(pair => SteadyRate(pair.OnServer) / SteadyRate(pair.OnFile)).ToList();
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"In the turns' steady part: pg_over_sqlite {Median(steady):0.000} (the pairs' {string.Join(", ", steady.Select(ratio => ratio.ToString("0.000", CultureInfo.InvariantCulture)))}; " +
+            $"the whole turns' {Median(pairs.Select(pair => pair.OnServer.Rate / pair.OnFile.Rate).ToList()):0.000}, {alone.Rounds} rounds a player)."));
     }
+
+    /// <summary>A closed turn's rate in its steady part, where every player had signed in and none was done.</summary>
+    private static double SteadyRate(BackendFigures.Load load) => load.Figures.GetValueOrDefault("steady_requests") / load.Figures.GetValueOrDefault("steady_s");
 
     private static async Task MeasurePairs(PostgresCluster cluster, string content, string[] fight)
     {

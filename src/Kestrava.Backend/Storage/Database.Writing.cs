@@ -19,11 +19,84 @@ internal sealed partial class Database
     /// <summary>How many lanes of writers the database has.</summary>
     public int Writers => lanes.Length;
 
-    /// <summary>The lane of the work of a key: work of one key always goes to one, so that it keeps its order; work of none to the first.</summary>
-    public int WriterOf(string? key) =>
-        key is null || lanes.Length == 1 ? 0 : (int)((uint)StringComparer.Ordinal.GetHashCode(key) % (uint)lanes.Length);
+    // The keys whose work waits or runs on a lane, with how much of it each has, and how many keys each lane has so; the
+    // work of no key counts as one more key on the first lane while any of it is there.
+    private readonly Dictionary<string, (int Lane, int Works)> placed = new(StringComparer.Ordinal);
+    private readonly Lock placing = new();
+    private readonly int[] keysOn;
+    private int worksOfNoKey;
 
-    private Lane LaneOf(string? key) => lanes[WriterOf(key)];
+    /// <summary>
+    /// The lane that work of the key goes to now. Work of a key whose earlier work waits or runs goes where that is, so that it
+    /// keeps its order; otherwise to the one of the key's two lanes, taken from its hash, that fewer keys are at work on, the
+    /// first where they are even, so that the players that hash alike do not all queue on one lane while another has few;
+    /// work of no key to the first.
+    /// </summary>
+    public int WriterOf(string? key)
+    {
+        if (key is null || lanes.Length == 1)
+            return 0;
+        lock (placing)
+            return LaneNow(key);
+    }
+
+    // Under the lock of the placing.
+    private int LaneNow(string key)
+    {
+        if (placed.TryGetValue(key, out var at))
+            return at.Lane;
+        uint count = (uint)lanes.Length;
+        uint hash = (uint)StringComparer.Ordinal.GetHashCode(key);
+        int first = (int)(hash % count);
+        int second = (int)((first + 1 + hash / count % (count - 1)) % count);
+        return keysOn[second] < keysOn[first] ? second : first;
+    }
+
+    /// <summary>The lane of the key's work, which counts there until <see cref="Leave"/> is called for it.</summary>
+    private Lane Place(string? key)
+    {
+        if (lanes.Length == 1)
+            return lanes[0];
+        lock (placing)
+        {
+            if (key is null)
+            {
+                if (worksOfNoKey++ == 0)
+                    keysOn[0]++;
+                return lanes[0];
+            }
+            int lane = LaneNow(key);
+            placed.TryGetValue(key, out var at);
+            if (at.Works == 0)
+                keysOn[lane]++;
+            placed[key] = (lane, at.Works + 1);
+            return lanes[lane];
+        }
+    }
+
+    /// <summary>The key's work placed by <see cref="Place"/> is done; a key with none left goes to either of its lanes next.</summary>
+    private void Leave(string? key)
+    {
+        if (lanes.Length == 1)
+            return;
+        lock (placing)
+        {
+            if (key is null)
+            {
+                if (--worksOfNoKey == 0)
+                    keysOn[0]--;
+                return;
+            }
+            var (lane, works) = placed[key];
+            if (works > 1)
+            {
+                placed[key] = (lane, works - 1);
+                return;
+            }
+            placed.Remove(key);
+            keysOn[lane]--;
+        }
+    }
 
     private void Work(Lane lane)
     {

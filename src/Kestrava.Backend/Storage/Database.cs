@@ -43,6 +43,7 @@ internal sealed partial class Database : IDisposable
             readerSlots = new SemaphoreSlim(store.MostReaders);
         CallersCommittingAtOnce = store.CallersCommittingAtOnce;
         lanes = [.. Enumerable.Range(0, store.Writers).Select(index => new Lane(this, index == 0 ? writer : store.OpenAnotherWriter(), index))];
+        keysOn = new int[lanes.Length];
         if (store.IsShared)
             idleReads = new Timer(_ => EndIdleReads(IdleReadsEndAfter, waits: false), null, kIdleReadsLookedAt, kIdleReadsLookedAt);
     }
@@ -145,9 +146,16 @@ internal sealed partial class Database : IDisposable
     public async Task<T> Run<T>(Func<Sql, T> work, string? key = null, bool mayRunHere = false)
     {
         T result = default!;
-        var job = new Job(store => result = work(store), LaneOf(key));
-        job.Lane.Add(job, mayRunHere);
-        await job.Done.Task;
+        var job = new Job(store => result = work(store), Place(key));
+        try
+        {
+            job.Lane.Add(job, mayRunHere);
+            await job.Done.Task;
+        }
+        finally
+        {
+            Leave(key);
+        }
         return result;
     }
 
@@ -366,9 +374,16 @@ internal sealed partial class Database : IDisposable
     public async Task<bool> Apply(HeldChanges changes, string? key = null)
     {
         bool isApplied = false;
-        var job = new Job(sql => isApplied = changes.ApplyTo(sql), LaneOf(key)) { GiveUp = () => isApplied = false, Players = changes.Players };
-        job.Lane.Add(job, mayRunHere: true);
-        await job.Done.Task;
+        var job = new Job(sql => isApplied = changes.ApplyTo(sql), Place(key)) { GiveUp = () => isApplied = false, Players = changes.Players };
+        try
+        {
+            job.Lane.Add(job, mayRunHere: true);
+            await job.Done.Task;
+        }
+        finally
+        {
+            Leave(key);
+        }
         return isApplied;
     }
 

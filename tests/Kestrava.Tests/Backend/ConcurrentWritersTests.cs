@@ -22,6 +22,54 @@ public sealed class ConcurrentWritersTests : ServerFixture
         Assert.True(await annWork);
     }
 
+    // Players whose keys hash to one lane do not queue there while another lane has fewer at work: a key with nothing waiting
+    // goes to the emptier of its two lanes, and one with work waiting stays behind it, so that its calls keep their order.
+    [PostgresFact]
+    public async Task APlayersWorkGoesToItsOtherLaneWhereItsFirstIsAtWorkAndStaysBehindItsOwn()
+    {
+        using var database = OpenDatabase();
+        var keys = Enumerable.Range(0, 1000).Select(index => $"player-{index}").Where(key => database.WriterOf(key) != 0).ToList();
+        var (ann, bob) = keys.SelectMany(first => keys.Where(other => other != first && database.WriterOf(other) == database.WriterOf(first)).Select(other => (first, other))).First();
+        int lane = database.WriterOf(ann);
+        using var letGo = new ManualResetEventSlim();
+        using var begun = new ManualResetEventSlim();
+        var order = new List<string>();
+        var held = database.Run(sql =>
+        {
+            begun.Set();
+            Assert.True(letGo.Wait(TimeSpan.FromSeconds(60)));
+            lock (order)
+                order.Add("ann 1");
+            return sql.Number("SELECT 1");
+        }, ann);
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(60)));
+
+        Assert.Equal(lane, database.WriterOf(ann));
+        Assert.NotEqual(lane, database.WriterOf(bob));
+        var annAgain = database.Run(sql =>
+        {
+            lock (order)
+                order.Add("ann 2");
+            return sql.Number("SELECT 2");
+        }, ann, mayRunHere: true);
+        var bobs = database.Run(sql =>
+        {
+            lock (order)
+                order.Add("bob");
+            return sql.Number("SELECT 3");
+        }, bob, mayRunHere: true);
+        await Task.WhenAny(bobs, Task.Delay(TimeSpan.FromSeconds(30)));
+        Assert.True(bobs.IsCompleted);
+        Assert.False(annAgain.IsCompleted);
+
+        letGo.Set();
+        var answers = await Task.WhenAll(held, annAgain, bobs);
+        Assert.Equal([1L, 2L, 3L], answers);
+        Assert.Equal(["bob", "ann 1", "ann 2"], order);
+        Assert.Equal(lane, database.WriterOf(ann));
+        Assert.Equal(lane, database.WriterOf(bob));
+    }
+
     [PostgresFact]
     public async Task WorkThatLostAConflictWaitsOnItsOwnWhileTheWritersGoOnAndIsRefusedWithAWaitWhenItKeepsLosing()
     {
