@@ -610,6 +610,8 @@ public static class PostgresFigures
     /// </summary>
     private sealed record StoredRows(double[] Counts, double[]? Sizes)
     {
+        private const string kHasFights = "SELECT count(*) FROM pg_class WHERE relname IN ('fights', 'players') AND relkind = 'r'";
+
         private const string kCounts =
             """
             SELECT pg_relation_size('fights') / 8192, s.n_tup_ins, s.n_tup_upd, s.n_tup_hot_upd, s.n_tup_del,
@@ -634,6 +636,9 @@ public static class PostgresFigures
         {
             using var connection = new NpgsqlConnection(cluster.ConnectionString(database));
             connection.Open();
+            // The bare endpoint's database keeps no fights: it has nothing of the game's to tell.
+            if (Read(connection, kHasFights) is not [>= 2])
+                return new StoredRows([], null);
             return new StoredRows(Read(connection, kCounts), sizes ? Read(connection, kSizes) : null);
         }
 
