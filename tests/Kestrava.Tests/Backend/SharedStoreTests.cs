@@ -125,7 +125,8 @@ public sealed class SharedStoreTests : ServerFixture
     {
         // Eight connections to a pool, so four readers at work at once. Each of eight calls holds its reader until every
         // reader is at work, and then reads again within its read, after its read, or both: none may wait for a second
-        // reader at work, which every call holding one would then be doing at once, for good.
+        // reader at work, which every call holding one would then be doing at once, for good. A read runs within one read at
+        // most, as the readers' bound leaves half the pool for: one within two would want a third connection.
         var options = Options;
         (options.DataFolder, options.Database) = (Path.Combine(Folder, "nested"), $"{Schema}&maximum_pool_size=8");
         using var database = OpenDatabase(options);
@@ -144,12 +145,12 @@ public sealed class SharedStoreTests : ServerFixture
             0 => Task.FromResult(database.Read(Within)),
             1 => database.ReadOneWhenFree(Within),
             2 => database.WithReader(() => database.Read(Within) + database.ReadWhenFree(new HeldChanges(), inner => inner.Number("SELECT 1")).Result),
-            _ => database.ReadWhenFree(new HeldChanges(), sql => Within(sql) + database.WithReader(() => database.Read(Within)).Result),
+            _ => database.ReadWhenFree(new HeldChanges(), sql => Within(sql) + database.WithReader(() => database.Read(inner => inner.Number("SELECT 1"))).Result),
         })).ToList();
         var answered = Task.WhenAll(calls);
         Assert.Same(answered, await Task.WhenAny(answered, Task.Delay(TimeSpan.FromSeconds(60))));
         var reads = await answered;
-        Assert.Equal(new long[] { 3, 3, 4, 6, 3, 3, 4, 6 }, reads);
+        Assert.Equal(new long[] { 3, 3, 4, 4, 3, 3, 4, 4 }, reads);
     }
 
     [PostgresFact]
