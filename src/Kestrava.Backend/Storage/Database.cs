@@ -163,11 +163,27 @@ internal sealed partial class Database : IDisposable
     /// Runs the work once the lease of that name is held among every server on the database, so that work to be done once,
     /// wherever it is asked for, is done by one at a time; the work itself tells whether it is still to be done.
     /// </summary>
+    /// <remarks>
+    /// On this server, one work of a lease at a time waits for it, holding a thread and a connection while another server
+    /// holds it, and then runs; the others that come meanwhile wait for their turn holding neither.
+    /// </remarks>
     public async Task<T> RunHolding<T>(string lease, Func<Sql, T> work)
     {
-        using (await Task.Run(() => Leased(lease)))
-            return await Run(work);
+        var turn = leaseTurns.GetOrAdd(lease, _ => new SemaphoreSlim(1));
+        await turn.WaitAsync();
+        try
+        {
+            using (await Task.Run(() => Leased(lease)))
+                return await Run(work);
+        }
+        finally
+        {
+            turn.Release();
+        }
     }
+
+    // The turns of the works that wait for each lease on this server.
+    private readonly ConcurrentDictionary<string, SemaphoreSlim> leaseTurns = new();
 
     /// <summary>
     /// Runs the work here and now on a reader, in one read transaction, and gives what it read and would change; the
