@@ -68,6 +68,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             });
             using var place = AdmitToReferees(http, operation, came);
             var call = new Call(http, body, rules, options) { RefereePlace = place, Came = came };
+            if (operation.CatchUp is { } catchUp)
+                await catchUp(call, database);
             if (operation.Prepare is { } prepare)
                 await database.WithReader(() => Prepared(prepare, call));
             using var answer = await Answer(call, operation);

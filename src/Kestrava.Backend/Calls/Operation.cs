@@ -13,8 +13,15 @@ internal sealed record Operation(Func<Call, object> Handle)
 
     public bool SignsAnswer => IsSigned && !HasPlainAnswer;
 
-    /// <summary>Slow work that must not hold up the database, done before the transaction.</summary>
+    /// <summary>Slow work that must not hold up the database, done before the transaction, in a reader's place.</summary>
     public Action<Call, Database>? Prepare { get; init; }
+
+    /// <summary>
+    /// Work that brings what the call shows up to its time, such as the computer-made players' rounds, before it is prepared
+    /// and its transaction reads: it may wait for others' work of the kind, and waits holding neither a reader's place nor
+    /// a thread, so that the other calls read meanwhile.
+    /// </summary>
+    public Func<Call, Database, Task>? CatchUp { get; init; }
 
     /// <summary>
     /// An end whose claimed win is played again by the referee: while the referees turn ends away, it is refused before its

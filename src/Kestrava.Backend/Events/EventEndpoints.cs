@@ -10,7 +10,7 @@ internal static class EventEndpoints
 
     public static void Map(Api api)
     {
-        api.Map("GET", "events/{region}", new(List) { SavesOnGet = true, Prepare = PopulationLoop.CatchUpToSeasonsEnd });
+        api.Map("GET", "events/{region}", new(List) { SavesOnGet = true, CatchUp = PopulationLoop.CatchUpToSeasonsEnd });
         api.Put("events/{id}/enter", Enter);
         api.Post("events/{id}/skip", Skip);
         api.Put("events/claimFreeEventTickets/{currency}", ClaimFreeTickets);

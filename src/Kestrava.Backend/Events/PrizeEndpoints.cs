@@ -10,7 +10,7 @@ internal static class PrizeEndpoints
         PrizeFights.Map(api);
         api.Put("matchmaking/{guid}/team", SetDefence);
         api.Put("events/leaderboardEvent/{id}/claimPoints", ClaimPoints);
-        api.Map("GET", "events/leaderboardEvent/{id}/leaderboard", new(Leaderboard) { Prepare = PopulationLoop.CatchUp });
+        api.Map("GET", "events/leaderboardEvent/{id}/leaderboard", new(Leaderboard) { CatchUp = PopulationLoop.CatchUp });
     }
 
     /// <summary>The team that defends for the player in the running season: the player's own fighters, as many as a fight takes.</summary>

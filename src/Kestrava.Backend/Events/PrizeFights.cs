@@ -21,13 +21,13 @@ internal static class PrizeFights
 
     public static void Map(Api api)
     {
-        api.Map("PUT", "fight/leaderboardEvent/{id}/refresh", new(Refresh) { IsSigned = true, Prepare = PopulationLoop.CatchUp });
-        api.Map("PUT", "fight/leaderboardEvent/{id}/restoreStreak", new(Restore) { IsSigned = true, Prepare = PopulationLoop.CatchUp });
+        api.Map("PUT", "fight/leaderboardEvent/{id}/refresh", new(Refresh) { IsSigned = true, CatchUp = PopulationLoop.CatchUp });
+        api.Map("PUT", "fight/leaderboardEvent/{id}/restoreStreak", new(Restore) { IsSigned = true, CatchUp = PopulationLoop.CatchUp });
     }
 
     /// <summary>The developers' short cut to a streak of their choosing, with the opponents of that streak; a development server's alone.</summary>
     public static void MapDeveloper(Api api) =>
-        api.Map("PUT", "debug/leaderboard/{id}/setStreak/{streak}", new(SetStreak) { Prepare = PopulationLoop.CatchUp });
+        api.Map("PUT", "debug/leaderboard/{id}/setStreak/{streak}", new(SetStreak) { CatchUp = PopulationLoop.CatchUp });
 
     /// <summary>The name that others see: the player's handle; none for a player without one, whom the game names as a guest.</summary>
     public static string NameOf(Player player) => player.Handle ?? "";

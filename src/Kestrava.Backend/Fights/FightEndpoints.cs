@@ -19,7 +19,7 @@ internal static class FightEndpoints
 
     public static void Map(Api api)
     {
-        api.Map(HttpMethods.Post, "fight", new(Prepare) { IsSigned = true, Prepare = CatchUpForPrizeFights });
+        api.Map(HttpMethods.Post, "fight", new(Prepare) { IsSigned = true, CatchUp = CatchUpForPrizeFights });
         // A start and an end read the fight of their route before anything else of theirs.
         api.Map(HttpMethods.Put, "fight/{id}/start", new(Start) { IsSigned = true, ReadsAhead = StoredFights.ReadAhead });
         api.Map(HttpMethods.Put, "fight/{id}/end", new(End) { IsSigned = true, JudgesWins = true, ReadsAhead = StoredFights.ReadAhead });
@@ -152,11 +152,10 @@ internal static class FightEndpoints
     // As many of the team as the fight takes, in their order.
     private static OwnedFighter[] FirstOf(OwnedFighter[] team, int most) => most <= 0 ? [] : team.Length > most ? team[..most] : team;
 
-    private static void CatchUpForPrizeFights(Call call, Database database)
-    {
-        if (call.Body.ValueKind == System.Text.Json.JsonValueKind.Object && call.Body.OptionalText("type") == PrizeFights.kType)
-            PopulationLoop.CatchUp(call, database);
-    }
+    private static Task CatchUpForPrizeFights(Call call, Database database) =>
+        call.Body.ValueKind == System.Text.Json.JsonValueKind.Object && call.Body.OptionalText("type") == PrizeFights.kType
+            ? PopulationLoop.CatchUp(call, database)
+            : Task.CompletedTask;
 
     private static void CheckPlayable(Call call, MatchPlace place) => Refusal.Unless(
         new CampaignProgress(call.Rules, call.Player).IsOpen(place)

@@ -24,20 +24,24 @@ internal sealed class PopulationLoop : IAsyncDisposable
     public static PopulationLoop Start(Database database, GameRules rules, ServerOptions options) => new(database, rules, options);
 
     /// <summary>For the calls that show other players: brings the population up to the call's time first.</summary>
-    public static void CatchUp(Call call, Database database)
+    /// <remarks>
+    /// A call that finds rounds due waits for the lease and the rounds' commit with no reader's place: however many come
+    /// while the rounds are played, the other calls still read.
+    /// </remarks>
+    public static async Task CatchUp(Call call, Database database)
     {
-        if (database.Read(sql => Populace.IsDue(sql, call.Now)))
-            database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, call.Now, call.Options.RaidsDefenceMaps, call.Options.PopulationDice)).GetAwaiter().GetResult();
+        if (await database.ReadOneWhenFree(sql => Populace.IsDue(sql, call.Now)))
+            await database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, call.Now, call.Options.RaidsDefenceMaps, call.Options.PopulationDice));
     }
 
     /// <summary>
     /// For the calls that pay the seasons that are over: first plays the population's rounds up to the last season's end, and
     /// none after it, so that every player of an ended season is placed against the same finished leaderboard, whenever settled.
     /// </summary>
-    public static void CatchUpToSeasonsEnd(Call call, Database database)
+    public static async Task CatchUpToSeasonsEnd(Call call, Database database)
     {
-        if (LastSeasonEnd(call.Rules, call.Now) is { } end && database.Read(sql => Populace.IsBehind(sql, end)))
-            database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, end, call.Options.RaidsDefenceMaps, call.Options.PopulationDice)).GetAwaiter().GetResult();
+        if (LastSeasonEnd(call.Rules, call.Now) is { } end && await database.ReadOneWhenFree(sql => Populace.IsBehind(sql, end)))
+            await database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, end, call.Options.RaidsDefenceMaps, call.Options.PopulationDice));
     }
 
     /// <summary>The latest end of a prize or rift season at or before the time given: the start of the season running then.</summary>

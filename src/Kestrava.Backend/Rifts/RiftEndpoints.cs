@@ -12,8 +12,8 @@ internal static class RiftEndpoints
 
     public static void Map(Api api)
     {
-        api.Map(HttpMethods.Get, kRoot + "{eventId}/battle", new(State) { SavesOnGet = true, Prepare = PopulationLoop.CatchUp });
-        api.Map(HttpMethods.Post, kRoot + "{eventId}/refresh", new(Refresh) { Prepare = PopulationLoop.CatchUp });
+        api.Map(HttpMethods.Get, kRoot + "{eventId}/battle", new(State) { SavesOnGet = true, CatchUp = PopulationLoop.CatchUp });
+        api.Map(HttpMethods.Post, kRoot + "{eventId}/refresh", new(Refresh) { CatchUp = PopulationLoop.CatchUp });
         api.Post(kRoot + "{eventId}/startBattle/{battleId}", Start);
         api.Post(kRoot + "{eventId}/getRewards/{battleId}", Claim);
         api.Map(HttpMethods.Get, kRoot + "{eventId}/defenseHistory", new(History) { SavesOnGet = true });

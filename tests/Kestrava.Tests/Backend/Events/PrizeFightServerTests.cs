@@ -1,7 +1,13 @@
-using System.Text.Json;
 using System.Diagnostics;
+using System.Net;
+using System.Net.Http;
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Threading;
 using Kestrava.Backend.Hosting;
+using Kestrava.Backend.Population;
+using Kestrava.Backend.Storage;
+using Npgsql;
 
 namespace Kestrava.Tests.Backend.Events;
 
@@ -314,6 +320,79 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
         Assert.Empty((await Listed(player, kPrize))["defenseHistory"]!.AsArray());
         var twice = await player.Send($"PUT events/leaderboardEvent/{instance}/claimPoints");
         Assert.Equal((long)claimed["eventResult"]!["score"]!, (long)twice["eventResult"]!["score"]!);
+    }
+
+    // A leaderboard's call waits for the computer players' rounds that are due. While a round is played, as many such calls
+    // as there are readers at work at once must leave the readers to the other calls: a call that held its reader's place
+    // while it waited for the lease and the round's commit left none, and a plain read waited for the round with them.
+    [Fact]
+    public async Task CallsThatWaitForTheComputerPlayersRoundLeaveTheReadersToOtherCalls()
+    {
+        // Eight connections to a pool, so four readers at work at once on a database server; the file has no such bound.
+        const int kAtWork = 4;
+        using var playing = new ManualResetEventSlim();
+        using var goOn = new ManualResetEventSlim(initialState: true);
+        PopulationDice = seed =>
+        {
+            playing.Set();
+            goOn.Wait(TimeSpan.FromMinutes(1));
+            return new Random(seed);
+        };
+        var options = OptionsIn("readers");
+        options.PopulationCheckInterval = TimeSpan.FromHours(1);
+        if (options.Database != null)
+            options.Database += "&maximum_pool_size=8";
+        await using var server = await GameServer.StartAsync(options);
+        var players = await Task.WhenAll(Enumerable.Range(0, kAtWork + 1).Select(_ => TestPlayer.Guest(server.Root)));
+        var board = $"GET events/leaderboardEvent/{await InstanceOf(players[0], kPrize)}/leaderboard";
+        Assert.IsType<JsonObject>(await players[0].Send(board));
+
+        playing.Reset();
+        goOn.Reset();
+        Pass(Populace.kRoundLength);
+        using var beside = options.Database is { } address ? new NpgsqlConnection(PostgresStore.ConnectionStringOf(address) + ";Pooling=false") : null;
+        try
+        {
+            List<Task<HttpResponseMessage>> boards;
+            if (beside != null)
+            {
+                // The population's clock is locked from beside the server until every call's check reads it, so that each
+                // is in its check, and has its reader's place, when the round begins.
+                beside.Open();
+                using var holding = beside.BeginTransaction();
+                using (var locking = new NpgsqlCommand("LOCK TABLE population_clock IN ACCESS EXCLUSIVE MODE", beside))
+                    locking.ExecuteNonQuery();
+                boards = [.. players[..kAtWork].Select(player => player.Raw(board))];
+                using var waiting = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE pg_backend_pid() = ANY(pg_blocking_pids(pid))", beside);
+                for (var waited = Stopwatch.StartNew(); (long)waiting.ExecuteScalar()! < kAtWork; await Task.Delay(20))
+                    Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "The checks never read the population's clock.");
+                holding.Commit();
+            }
+            else
+            {
+                boards = [.. players[..kAtWork].Select(player => player.Raw(board))];
+            }
+            Assert.True(await Task.Run(() => playing.Wait(TimeSpan.FromMinutes(1))), "No round began.");
+
+            var read = players[kAtWork].Raw("GET user");
+            Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromMinutes(1))));
+            Assert.Equal(HttpStatusCode.OK, (await read).StatusCode);
+            Assert.DoesNotContain(boards, waiting => waiting.IsCompleted);
+            if (beside != null)
+            {
+                // The calls behind the round wait for their turn on the server, not each for the lease on a connection of its own.
+                const string kLeaseWaits = "SELECT count(*) FROM pg_locks WHERE locktype = 'advisory' AND NOT granted AND objid::bigint = hashtext(current_schema() || '/population')::bigint & 4294967295";
+                using var leaseWaits = new NpgsqlCommand(kLeaseWaits, beside);
+                Assert.Equal(0L, (long)leaseWaits.ExecuteScalar()!);
+            }
+
+            goOn.Set();
+            Assert.All(await Task.WhenAll(boards), answer => Assert.Equal(HttpStatusCode.OK, answer.StatusCode));
+        }
+        finally
+        {
+            goOn.Set();
+        }
     }
 
     private static string[] Ids(JsonArray fights) => [.. fights.Select(fight => (string)fight!["id"]!)];
