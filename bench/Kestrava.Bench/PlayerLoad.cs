@@ -81,10 +81,10 @@ public static partial class PlayerLoad
     public static int Run(string[] arguments)
     {
         if (arguments is not [var given, var address, var act, var chapter, var match, .. var judged]
-            || ModeOf(given) is not (var mode and ("closed" or "open" or "calls" or "flood" or "judged"), var rounds)
+            || ModeOf(given) is not (var mode and ("closed" or "open" or "calls" or "flood" or "judged"), var rounds, var count)
             || judged is not ([] or [_, _]) || (mode is "flood" or "judged" && judged is []))
         {
-            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed[:ROUNDS]|open|calls|flood|judged ROOT[,ROOT...] ACT CHAPTER MATCH [CONTENT_FOLDER CACHE_FOLDER]");
+            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed[:ROUNDS[:PLAYERS]]|open|calls|flood|judged ROOT[,ROOT...] ACT CHAPTER MATCH [CONTENT_FOLDER CACHE_FOLDER]");
             return 2;
         }
         var root = address.Split(',').Select(one => new Uri(one)).ToArray();
@@ -114,7 +114,7 @@ public static partial class PlayerLoad
         Console.WriteLine(kStart);
         var started = Stopwatch.GetTimestamp();
         var players = mode == "closed"
-            ? Closed(root, fight, BackendFigures.kClosedPlayers, rounds).GetAwaiter().GetResult()
+            ? Closed(root, fight, count, rounds).GetAwaiter().GetResult()
             : Open(root, fight);
         var ended = Stopwatch.GetTimestamp();
         var seconds = Stopwatch.GetElapsedTime(started, ended).TotalSeconds;
@@ -155,11 +155,18 @@ public static partial class PlayerLoad
         return 0;
     }
 
-    /// <summary>The mode, and for "closed" the rounds that each player plays ("closed:30"; by default <see cref="BackendFigures.kRoundsEach"/>).</summary>
-    private static (string Mode, int Rounds) ModeOf(string given) =>
-        given.Split(':') is ["closed", var count] && int.TryParse(count, CultureInfo.InvariantCulture, out var rounds) && rounds > 0
-            ? ("closed", rounds)
-            : (given, BackendFigures.kRoundsEach);
+    /// <summary>
+    /// The mode, and for "closed" the rounds that each player plays and how many players there are ("closed:30" or
+    /// "closed:30:600"; by default <see cref="BackendFigures.kRoundsEach"/> and <see cref="BackendFigures.kClosedPlayers"/>).
+    /// </summary>
+    private static (string Mode, int Rounds, int Players) ModeOf(string given) => given.Split(':') switch
+    {
+        ["closed", var rounds] when Positive(rounds) is { } each => ("closed", each, BackendFigures.kClosedPlayers),
+        ["closed", var rounds, var players] when Positive(rounds) is { } each && Positive(players) is { } count => ("closed", each, count),
+        _ => (given, BackendFigures.kRoundsEach, BackendFigures.kClosedPlayers),
+    };
+
+    private static int? Positive(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : null;
 
     /// <summary>
     /// Where the closed load's measured part ran at its full number of players: from the last sign-in answered to the first

@@ -11,8 +11,8 @@ namespace Kestrava.Bench;
 /// on its SQLite file, against a bare endpoint on the same PostgreSQL and against three servers on one database, then 10,000
 /// players at a steady rate against three servers. Each server runs in a process of its own on cores of its own (see
 /// <see cref="Pinning"/>); one server and three are measured again with fewer cores each and PostgreSQL and the players
-/// on more, in turns three times as long, so that the ratio of three to one shows what the servers add where the database
-/// has room. Each closed turn is also told in its steady part, where every player has signed in and none is done. The group makes a
+/// on more, in turns three times as long with three times the players, so that the ratio of three to one shows what the
+/// servers add where the database has room. Each closed turn is also told in its steady part, where every player has signed in and none is done. The group makes a
 /// throwaway cluster of its own, a new database for each load, and skips itself where no PostgreSQL is installed.
 /// </summary>
 public static class PostgresFigures
@@ -29,8 +29,19 @@ public static class PostgresFigures
     // the sign-ins and the last players, so that the ratio read its ends more than the servers' rate.
     private const int kLongRoundsEach = 30;
 
+    // pg_scale_ratio's turns have as many players as three servers carry, the one server's as well as the three's: the backend
+    // group's 200 keep one server's 2 cores full, but three servers' 6 only three quarters busy, each player's call waiting
+    // out the others' round trips and its fight's least length, so that the ratio read how many calls 200 players make
+    // rather than what three servers answer. One server answers as many calls a second with three times the players.
+    private const int kScalePlayers = kInstances * BackendFigures.kClosedPlayers;
+
+    // Pairs of pg_scale_ratio's turns, one server and three back to back, whose median ratio the row gives: a turn of one
+    // server on its 2 cores runs 10,000 to 20,000 calls a second on one code as the machine's own speed moves for a second
+    // or two, and a median of pairs each taken within seconds moves less with it than two turns of each summed.
+    private const int kScalePairs = 4;
+
     private static readonly Layout wide = new(Pinning.kCoresEach, BackendFigures.kRoundsEach);
-    private static readonly Layout narrow = new(Pinning.kNarrowCoresEach, kLongRoundsEach);
+    private static readonly Layout narrow = new(Pinning.kNarrowCoresEach, kLongRoundsEach, Players: kScalePlayers);
     // The group's pairs, on the cores of its one server's turns.
     private static readonly Layout widePairs = wide with { Rounds = kLongRoundsEach };
     // The pairs alone, laid out for one server: the same cores as the group's, PostgreSQL and the players on the rest.
@@ -39,8 +50,8 @@ public static class PostgresFigures
     public static int Run() => BackendFigures.UnderServerCollector("pg", () => OnCluster(Measure));
 
     /// <summary>
-    /// pg_scale_ratio's turns alone, one server and three on <see cref="Pinning.kNarrowCoresEach"/> cores each, two of each in
-    /// turn as in the group, with what PostgreSQL, the cores and the threads did in each: to take that row again in a few
+    /// pg_scale_ratio's turns alone, one server and three on <see cref="Pinning.kNarrowCoresEach"/> cores each, in pairs as in
+    /// the group, with what PostgreSQL, the cores and the threads did in each: to take that row again in a few
     /// minutes where the whole group would take many.
     /// </summary>
     public static int RunScale() => BackendFigures.UnderServerCollector("pg-scale", MeasureScale);
@@ -56,7 +67,7 @@ public static class PostgresFigures
     public static int RunOpen() => BackendFigures.UnderServerCollector("pg-open", () => OnCluster(MeasureOpen));
 
     // Each closed load's warming players and its measured players are new accounts from one address.
-    private const int kClosedAccounts = BackendFigures.kWarmingAccounts + BackendFigures.kClosedPlayers;
+    private static int ClosedAccounts(Layout layout) => BackendFigures.kWarmingAccounts + layout.Players;
 
     /// <summary>The content, brought up to date, and the fight that the players play.</summary>
     private static (string Content, string[] Fight) Content()
@@ -73,18 +84,14 @@ public static class PostgresFigures
         if (cluster is null)
             return;
         var (content, fight) = Content();
-        var accounts = kClosedAccounts;
         var (one, three) = (new Taken(), new Taken());
+        var pairs = new List<(BackendFigures.Load One, BackendFigures.Load Three)>();
         var profiles = new List<string>();
-        for (int turn = 0; turn < 2; turn++)
-        {
-            one.Add(await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, narrow));
-            three.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles, narrow));
-        }
-        Figures.Print("pg_scale_ratio", three.Rate / one.Rate);
+        while (pairs.Count < kScalePairs)
+            await ScalePair(cluster, content, fight, pairs, profiles, one, three);
+        Figures.Print("pg_scale_ratio", ScaleRatio(pairs));
         Console.Error.WriteLine(Pinning.Describe(kInstances, narrow.CoresEach));
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"In the turns' steady part: pg_scale_ratio {three.SteadyRate / one.SteadyRate:0.000} (the whole turns' {three.Rate / one.Rate:0.000}, {narrow.Rounds} rounds a player)."));
+        DescribeScalePairs(pairs);
         foreach (var (what, loads) in new[] { ($"One server on {narrow.CoresEach} cores", one), ($"{kInstances} servers on {narrow.CoresEach} cores each", three) })
         {
             foreach (var load in loads.Loads)
@@ -109,8 +116,6 @@ public static class PostgresFigures
 
     private static async Task Measure(PostgresCluster cluster, string content, string[] fight)
     {
-        var accounts = kClosedAccounts;
-
         // One server, the one on its file, the bare endpoint and three servers take turns, so that the load of the machine
         // falls on them alike. The one server and the one on its file go as a pair, each pair in the other order from the one
         // before, so that neither always meets the cluster as the three servers' turn left it nor always comes second; more
@@ -120,18 +125,19 @@ public static class PostgresFigures
         var (one, file, bare, three) = (new Taken(), new Taken(), new Taken(), new Taken());
         var (narrowOne, narrowThree, paired) = (new Taken(), new Taken(), new Taken());
         var pairs = new List<(BackendFigures.Load OnServer, BackendFigures.Load OnFile)>();
+        var scalePairs = new List<(BackendFigures.Load One, BackendFigures.Load Three)>();
         var profiles = new List<string>();
         async Task Pair() => paired.Add(await PairOf(cluster, content, fight, pairs, profiles, widePairs, file));
         for (int turn = 0; turn < 2; turn++)
         {
             await Pair();
-            one.Add(await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, wide));
+            one.Add(await WithServers(cluster, content, 1, ClosedAccounts(wide), closed: true, fight, profiles, wide));
             bare.Add(await WithBare(cluster, fight, profiles));
-            three.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles, wide));
+            three.Add(await WithServers(cluster, content, kInstances, ClosedAccounts(wide), closed: true, fight, profiles, wide));
             // The same again with the servers on fewer cores each and PostgreSQL moved onto the cores that they leave.
             cluster.Repin(narrow.Rest);
-            narrowOne.Add(await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, narrow));
-            narrowThree.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles, narrow));
+            for (int pair = 0; pair < kScalePairs / 2; pair++)
+                await ScalePair(cluster, content, fight, scalePairs, profiles, narrowOne, narrowThree);
             cluster.Repin(wide.Rest);
         }
         while (pairs.Count < kPairs)
@@ -142,26 +148,27 @@ public static class PostgresFigures
         Figures.Print("pg_rps", one.Rate);
         Figures.Print("pg_ratio", one.Rate / bare.Rate);
         Figures.Print("pg_over_sqlite", Median(pairRatios));
-        Figures.Print("pg_scale_ratio", narrowThree.Rate / narrowOne.Rate);
+        Figures.Print("pg_scale_ratio", ScaleRatio(scalePairs));
         Figures.Print("pg_scale3_ratio", three.Rate / one.Rate);
         open.Print();
         Figures.Print("pg_rollbacks_per_call", three.Rollbacks.Total / three.Requests);
         Console.Error.WriteLine(Pinning.Describe(kInstances, wide.CoresEach) + " For pg_scale_ratio: " + Pinning.Describe(kInstances, narrow.CoresEach));
         DescribePairs(pairs);
+        DescribeScalePairs(scalePairs);
         Console.Error.WriteLine(three.Rollbacks.Describe($"{kInstances} servers on one database", three.Requests));
         Console.Error.WriteLine(one.Rollbacks.Describe("One server", one.Requests));
         foreach (var (what, loads) in new[] { ("One server on PostgreSQL, 200 players without pause", one),
             ($"One server on PostgreSQL in the pairs' turns, {widePairs.Rounds} rounds a player", paired), ($"One server on its SQLite file in the pairs' turns, {widePairs.Rounds} rounds a player", file),
             ("The bare endpoint on PostgreSQL, the same players", bare), ($"{kInstances} servers on one PostgreSQL database, the same players", three),
-            ($"One server on PostgreSQL on {narrow.CoresEach} cores, the same players", narrowOne),
-            ($"{kInstances} servers on one PostgreSQL database on {narrow.CoresEach} cores each, the same players", narrowThree) })
+            ($"One server on PostgreSQL on {narrow.CoresEach} cores, {narrow.Players} players", narrowOne),
+            ($"{kInstances} servers on one PostgreSQL database on {narrow.CoresEach} cores each, the same {narrow.Players} players", narrowThree) })
         {
             foreach (var load in loads.Loads)
                 Console.Error.WriteLine(load.Describe(what));
         }
         open.Describe();
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"In the turns' steady part (every player's sign-in answered and no player done with its calls): pg_scale_ratio {narrowThree.SteadyRate / narrowOne.SteadyRate:0.000} " +
+            $"In the turns' steady part (every player's sign-in answered and no player done with its calls): pg_scale_ratio's turns taken together {narrowThree.SteadyRate / narrowOne.SteadyRate:0.000} " +
             $"(the whole turns' {narrowThree.Rate / narrowOne.Rate:0.000}, {narrow.Rounds} rounds a player), pg_scale3_ratio {three.SteadyRate / one.SteadyRate:0.000} " +
             $"(the whole turns' {three.Rate / one.Rate:0.000}, {wide.Rounds} rounds a player)."));
         foreach (var (what, loads) in new[] { ("One server on 3 cores", one), ("One server on PostgreSQL in the pairs", paired), ("One server on its SQLite file in the pairs", file), ($"{kInstances} servers on 3 cores each", three),
@@ -179,12 +186,49 @@ public static class PostgresFigures
     {
         (BackendFigures.Load, Rollbacks) server, onItsFile;
         if (pairs.Count % 2 == 0)
-            (server, onItsFile) = (await WithServers(cluster, content, 1, kClosedAccounts, closed: true, fight, profiles, layout), await WithServers(null, content, 1, kClosedAccounts, closed: true, fight, profiles, layout));
+            (server, onItsFile) = (await WithServers(cluster, content, 1, ClosedAccounts(layout), closed: true, fight, profiles, layout), await WithServers(null, content, 1, ClosedAccounts(layout), closed: true, fight, profiles, layout));
         else
-            (onItsFile, server) = (await WithServers(null, content, 1, kClosedAccounts, closed: true, fight, profiles, layout), await WithServers(cluster, content, 1, kClosedAccounts, closed: true, fight, profiles, layout));
+            (onItsFile, server) = (await WithServers(null, content, 1, ClosedAccounts(layout), closed: true, fight, profiles, layout), await WithServers(cluster, content, 1, ClosedAccounts(layout), closed: true, fight, profiles, layout));
         pairs.Add((server.Item1, onItsFile.Item1));
         onFile?.Add(onItsFile);
         return server;
+    }
+
+    /// <summary>
+    /// The next pair of pg_scale_ratio's turns, one server and three back to back, the one first and then the three by the pair's
+    /// index, each added to its kind's turns.
+    /// </summary>
+    private static async Task ScalePair(PostgresCluster cluster, string content, string[] fight, List<(BackendFigures.Load One, BackendFigures.Load Three)> pairs,
+        List<string> profiles, Taken one, Taken three)
+    {
+        Task<(BackendFigures.Load, Rollbacks)> Turn(int count) =>
+            WithServers(cluster, content, count, ClosedAccounts(narrow), closed: true, fight, profiles, narrow);
+        (BackendFigures.Load, Rollbacks) ofOne, ofThree;
+        if (pairs.Count % 2 == 0)
+            (ofOne, ofThree) = (await Turn(1), await Turn(kInstances));
+        else
+            (ofThree, ofOne) = (await Turn(kInstances), await Turn(1));
+        one.Add(ofOne);
+        three.Add(ofThree);
+        pairs.Add((ofOne.Item1, ofThree.Item1));
+    }
+
+    private static double ScaleRatio(List<(BackendFigures.Load One, BackendFigures.Load Three)> pairs) =>
+        Median(pairs.Select(pair => pair.Three.Rate / pair.One.Rate).ToList());
+
+    private static void DescribeScalePairs(List<(BackendFigures.Load One, BackendFigures.Load Three)> pairs)
+    {
+        if (pairs.Count == 0)
+            return;
+        var eachPair = pairs.Select(pair => string.Create(CultureInfo.InvariantCulture,
+            $"{pair.Three.Rate / pair.One.Rate:0.000} ({pair.Three.Rate:0} against {pair.One.Rate:0} a second)"));
+        var together = pairs.Sum(pair => pair.Three.Requests) / pairs.Sum(pair => pair.Three.Figures["seconds"])
+            / (pairs.Sum(pair => pair.One.Requests) / pairs.Sum(pair => pair.One.Figures["seconds"]));
+        var steady = pairs.Select(pair => SteadyRate(pair.Three) / SteadyRate(pair.One)).ToList();
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{kInstances} servers over one, {narrow.Players} players of {narrow.Rounds} rounds, pair by pair (the pairs begin with one server and with three in turn; " +
+            $"the median is the row): {string.Join("; ", eachPair)}; all taken together {together:0.000}. In the turns' steady part: pg_scale_ratio {Median(steady):0.000} " +
+            $"(the pairs' {string.Join(", ", steady.Select(ratio => ratio.ToString("0.000", CultureInfo.InvariantCulture)))})."));
     }
 
     private static void DescribePairs(List<(BackendFigures.Load OnServer, BackendFigures.Load OnFile)> pairs)
@@ -297,12 +341,12 @@ public static class PostgresFigures
             for (int index = 0; index < count; index++)
                 servers.Add(await ServedProcess.Game(database, content, accounts, closed, origin, layout.Server(index)));
             var roots = await Task.WhenAll(servers.Select(server => server.Root));
-            var what = $"{count} server{(count == 1 ? "" : "s")}{(cluster == null ? " on its file" : "")} on {layout.CoresEach} cores{(count == 1 ? "" : " each")}, {(closed ? "200 players without pause" : "players at a steady rate")}";
+            var what = $"{count} server{(count == 1 ? "" : "s")}{(cluster == null ? " on its file" : "")} on {layout.CoresEach} cores{(count == 1 ? "" : " each")}, {(closed ? $"{layout.Players} players without pause" : "players at a steady rate")}";
             var ids = servers.Select(server => server.Id).ToArray();
             Task<(double At, double Took)>? during = null;
             async Task<BackendFigures.Load> Load(Action<bool> measured)
             {
-                var run = await BackendFigures.Generate([closed ? $"closed:{layout.Rounds}" : "open", string.Join(',', roots.Select(root => root.ToString())), .. fight],
+                var run = await BackendFigures.Generate([closed ? $"closed:{layout.Rounds}:{layout.Players}" : "open", string.Join(',', roots.Select(root => root.ToString())), .. fight],
                     starts =>
                     {
                         measured(starts);
@@ -671,9 +715,9 @@ public static class PostgresFigures
 
     /// <summary>
     /// Where the servers of a load run, each on cores of its own, and PostgreSQL with the players on the rest; and how many
-    /// rounds each player of a closed load plays.
+    /// rounds each player of a closed load plays, and how many players it has.
     /// </summary>
-    private readonly record struct Layout(int CoresEach, int Rounds, int Count = kInstances)
+    private readonly record struct Layout(int CoresEach, int Rounds, int Count = kInstances, int Players = BackendFigures.kClosedPlayers)
     {
         public string? Rest => Pinning.Rest(Count, CoresEach);
 
