@@ -86,9 +86,11 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
     public void Drop(WebSocketCloseStatus status)
     {
         Interlocked.CompareExchange(ref closeStatus, (int)status, 0);
-        outgoing.Writer.TryComplete();
+        // The socket goes before the writer hears that nothing more comes: told first, the writer's own thread could close the
+        // connection politely, as a dismissal does, before this one aborted it.
         socket.Abort();
         ending.Cancel();
+        outgoing.Writer.TryComplete();
     }
 
     /// <summary>Reads messages and hands them to <paramref name="handle"/> until the peer or the server goes.</summary>

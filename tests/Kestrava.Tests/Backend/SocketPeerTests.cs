@@ -22,6 +22,22 @@ public sealed class SocketPeerTests
         await running;
     }
 
+    [Fact]
+    public async Task ADroppedPeerIsAbortedWithoutAClose()
+    {
+        // The socket's abort gives the writer a while to close the connection first, as a busy machine's threads may.
+        var socket = new StalledSocket { AbortWaitsForAClose = TimeSpan.FromSeconds(1) };
+        var peer = new Peer(socket);
+        using var stopping = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        var running = peer.Serve(stopping.Token);
+
+        peer.Drop(WebSocketCloseStatus.PolicyViolation);
+        await running;
+
+        Assert.True(socket.WasAborted);
+        Assert.False(socket.WasClosed, "The dropped peer was sent a close before its socket was aborted.");
+    }
+
     [Theory]
     [InlineData("{\"op\":1,\"op\":2}")]
     [InlineData("{\"nick\":\"\\ud800\"}")]
@@ -43,19 +59,42 @@ public sealed class SocketPeerTests
     {
         private readonly CancellationTokenSource aborted = new();
 
+        private readonly SemaphoreSlim closed = new(0);
+
         public bool WasAborted => aborted.IsCancellationRequested;
+
+        public bool WasClosed { get; private set; }
+
+        /// <summary>How long an abort waits for a close begun meanwhile, which then comes first.</summary>
+        public TimeSpan AbortWaitsForAClose { get; init; }
         public override WebSocketCloseStatus? CloseStatus => null;
         public override string? CloseStatusDescription => null;
         public override WebSocketState State => WasAborted ? WebSocketState.Aborted : WebSocketState.Open;
         public override string? SubProtocol => null;
 
-        public override void Abort() => aborted.Cancel();
+        public override void Abort()
+        {
+            if (AbortWaitsForAClose > TimeSpan.Zero)
+                closed.Wait(AbortWaitsForAClose);
+            aborted.Cancel();
+        }
 
-        public override Task CloseAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) => Task.CompletedTask;
+        public override Task CloseAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) => Closed();
 
-        public override Task CloseOutputAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) => Task.CompletedTask;
+        public override Task CloseOutputAsync(WebSocketCloseStatus closeStatus, string? statusDescription, CancellationToken cancellationToken) => Closed();
 
-        public override void Dispose() => aborted.Dispose();
+        private Task Closed()
+        {
+            WasClosed = true;
+            closed.Release();
+            return Task.CompletedTask;
+        }
+
+        public override void Dispose()
+        {
+            aborted.Dispose();
+            closed.Dispose();
+        }
 
         public override async Task<WebSocketReceiveResult> ReceiveAsync(ArraySegment<byte> buffer, CancellationToken cancellationToken)
         {
