@@ -70,7 +70,7 @@ public sealed class SharedStoreTests : ServerFixture
             using (var locking = new NpgsqlCommand("LOCK TABLE tokens IN ACCESS EXCLUSIVE MODE", holder))
                 locking.ExecuteNonQuery();
             calls = [.. Enumerable.Range(0, 400).Select(index => onSmall[index % onSmall.Length].Raw("GET user"))];
-            await Awaited(holder, "SELECT count(*) / 4 FROM pg_stat_activity WHERE pg_backend_pid() = ANY(pg_blocking_pids(pid))");
+            await Awaited(holder, "SELECT count(DISTINCT pid) / 4 FROM pg_locks WHERE NOT granted AND pg_backend_pid() = ANY(pg_blocking_pids(pid))");
             // The rest of the calls reach the server and wait for a reader.
             await Task.Delay(TimeSpan.FromSeconds(2));
             holding.Commit();
@@ -454,7 +454,7 @@ public sealed class SharedStoreTests : ServerFixture
             using (var take = new NpgsqlCommand("SELECT 1 FROM replays WHERE id = $1 FOR UPDATE", holder) { Parameters = { new() { Value = shared } } })
                 take.ExecuteNonQuery();
             sweeping = Server.SweepRecordings(Now.UtcDateTime, batch: 200);
-            await Awaited(holder, "SELECT count(*) FROM pg_stat_activity WHERE pg_backend_pid() = ANY(pg_blocking_pids(pid))");
+            await Awaited(holder, "SELECT count(DISTINCT pid) FROM pg_locks WHERE NOT granted AND pg_backend_pid() = ANY(pg_blocking_pids(pid))");
             Assert.Equal("{}", (await player.Send($"POST replays/share/en-1/{shared}")).ToJsonString());
             holding.Commit();
         }
@@ -826,6 +826,8 @@ public sealed class SharedStoreTests : ServerFixture
 
     // Nothing tells the test when another connection starts to wait for a lock of the database, so it looks now and then
     // until the query counts a waiter.
+    // The waiters are counted from the locks, which are read live: the sessions' activity is read once in the holder's
+    // transaction and kept, so that connections opened after the first look would never be seen.
     private static async Task Awaited(NpgsqlConnection connection, string waiters)
     {
         using var counting = new NpgsqlCommand(waiters, connection);

@@ -363,7 +363,9 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
                 using (var locking = new NpgsqlCommand("LOCK TABLE population_clock IN ACCESS EXCLUSIVE MODE", beside))
                     locking.ExecuteNonQuery();
                 boards = [.. players[..kAtWork].Select(player => player.Raw(board))];
-                using var waiting = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE pg_backend_pid() = ANY(pg_blocking_pids(pid))", beside);
+                // Counted from the locks, which are read live: the sessions' activity is read once in a transaction and kept, so
+                // that the connections opened after the first look would never be seen.
+                using var waiting = new NpgsqlCommand("SELECT count(DISTINCT pid) FROM pg_locks WHERE NOT granted AND pg_backend_pid() = ANY(pg_blocking_pids(pid))", beside);
                 for (var waited = Stopwatch.StartNew(); (long)waiting.ExecuteScalar()! < kAtWork; await Task.Delay(20))
                     Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "The checks never read the population's clock.");
                 holding.Commit();
