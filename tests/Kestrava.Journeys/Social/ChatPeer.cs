@@ -65,15 +65,19 @@ public sealed class ChatPeer : IDisposable
     /// <summary>Says it as a game does, with the peer's first fighter for its portrait.</summary>
     public void Say(string channel, string text) => Send("POST chat/" + channel, new { message = text, metaData = new { avatarId = "", repChar = new { variantGuid = fighter } } });
 
-    /// <summary>The next message of the channel that the peer hears.</summary>
-    public Dictionary<string, object?> Next(string channel)
+    /// <summary>
+    /// The next message of the channel that the peer hears, from the player given if one is: on a server that several games
+    /// share, the others' players talk in the same channels.
+    /// </summary>
+    public Dictionary<string, object?> Next(string channel, string? from = null)
     {
         while (heard.TryTake(out var message, kPatience))
         {
-            if (message.Channel == channel)
-                return (Dictionary<string, object?>)message.Payload!;
+            if (message.Channel == channel && message.Payload is Dictionary<string, object?> payload
+                && (from == null || payload.TryGetValue("publicId", out var sender) && sender as string == from))
+                return payload;
         }
-        throw new TimeoutException($"The peer heard nothing on {channel}.");
+        throw new TimeoutException(from == null ? $"The peer heard nothing on {channel}." : $"The peer heard nothing from {from} on {channel}.");
     }
 
     public JsonNode Send(string call, object? body = null)

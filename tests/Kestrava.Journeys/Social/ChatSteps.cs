@@ -33,7 +33,7 @@ public static class ChatSteps
         Type(game, kGreeting);
         game.Press("Chat_Send");
         WaitOnTheService(game, () => Shown(kGreeting), "the player's own message");
-        var heard = peer.Next(channel);
+        var heard = peer.Next(channel, from: Player.GetPublicId());
         Assert.Equal((kGreeting, Player.GetPublicId()), ((string?)heard["message"], (string?)heard["publicId"]));
 
         peer.Say(channel, "Evening! <b>Bold</b> <color=#FF0000FF>red</color> and <a href=context>no link</a>");
@@ -148,7 +148,7 @@ public static class ChatSteps
         Assert.True(Chat.IsPlayerMuted(peer.PublicId), "The player was not muted.");
         game.Press("Close").WaitUntil(() => Open<ChatPlayerOptionsPopup>() == null, 10, "the player's options to close").Watch(0.5f);
         SayWhenHeard(game, peer, channel, "Can anyone hear me?");
-        peer.Next(channel);
+        peer.Next(channel, from: peer.PublicId);
         game.Watch(2);
         Assert.False(Shown("Can anyone hear me?"), "A muted player's message was shown.");
     }
