@@ -133,11 +133,21 @@ public static class ChatSteps
     /// <summary>The other player's name opens what can be done with them: a report with a reason, then a mute.</summary>
     private static void ReportsAndMutes(Playtest game, ChatPeer peer, string channel, ChatMessage rude)
     {
-        var item = Items().Last(shown => shown.GetMessage() == rude);
-        Window()!.chatScrollRect!.Reveal(item.RectTransform);
-        game.Watch(0.5f);
-        ClickLink(game, item, "context");
-        game.WaitUntil(() => Open<ChatPlayerOptionsPopup>() != null, 10, "the player's options").Watch(1).Screenshot("chat-player-options");
+        // On a server that several games share, the others' messages come in and move the list between the look and the
+        // click: the name is looked for and clicked again until the options open.
+        for (var tries = 1; ; tries++)
+        {
+            var item = Items().Last(shown => shown.GetMessage() == rude);
+            Window()!.chatScrollRect!.Reveal(item.RectTransform);
+            game.Watch(0.5f);
+            ClickLink(game, item, "context");
+            for (var frames = 0; frames < 120 && Open<ChatPlayerOptionsPopup>() == null; frames++)
+                game.Step();
+            if (Open<ChatPlayerOptionsPopup>() != null)
+                break;
+            Assert.True(tries < 4, "The player's options did not open.");
+        }
+        game.Watch(1).Screenshot("chat-player-options");
 
         game.Press("PlayerOptions_Report").WaitUntil(() => Open<ChatReportAbusePopup>() != null, 10, "the report").Watch(1);
         game.Press("Report_Reason_Spam").Watch(0.2f).Screenshot("chat-report").Press("Report_Send");
