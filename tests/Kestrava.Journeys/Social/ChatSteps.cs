@@ -32,7 +32,7 @@ public static class ChatSteps
         game.Press("ChatPreview").WaitUntil(() => Window() != null, 10, "the chat window").Watch(1).Screenshot("chat-window");
         Type(game, kGreeting);
         game.Press("Chat_Send");
-        WaitOnTheService(game, () => Shown(kGreeting), "the player's own message");
+        WaitOnTheService(game, () => Shown(kGreeting, Player.GetPublicId()), "the player's own message");
         var heard = peer.Next(channel, from: Player.GetPublicId());
         Assert.Equal((kGreeting, Player.GetPublicId()), ((string?)heard["message"], (string?)heard["publicId"]));
 
@@ -123,7 +123,7 @@ public static class ChatSteps
             }
         }
         Assert.True(refused > 0, "The server let twelve messages pass in a moment.");
-        WaitOnTheService(game, () => Shown("again 0"), "the messages before the flood");
+        WaitOnTheService(game, () => Shown("again 0", peer.PublicId), "the messages before the flood");
         game.Watch(1).Screenshot("chat-flood");
         // The window passes at once on the game's own server; a server that runs apart keeps the wall's clock, and the peer
         // speaks again when the server lets it.
@@ -160,7 +160,7 @@ public static class ChatSteps
         SayWhenHeard(game, peer, channel, "Can anyone hear me?");
         peer.Next(channel, from: peer.PublicId);
         game.Watch(2);
-        Assert.False(Shown("Can anyone hear me?"), "A muted player's message was shown.");
+        Assert.False(Shown("Can anyone hear me?", peer.PublicId), "A muted player's message was shown.");
     }
 
     private static void ClickLink(Playtest game, ChatItem item, string link)
@@ -177,7 +177,7 @@ public static class ChatSteps
         game.StopServer().Watch(2).StartServer();
         WaitOnTheService(game, () => Chat.IsConnectedToChannel(channel) && Chat.IsConnectedToChannel(ChatManager.kGlobalSystemChannelName), "chat after the server came back");
         SayWhenHeard(game, peer, channel, "Back on the water.");
-        WaitOnTheService(game, () => Shown("Back on the water."), "a message after the server came back");
+        WaitOnTheService(game, () => Shown("Back on the water.", peer.PublicId), "a message after the server came back");
         game.Watch(1).Screenshot("chat-after-reconnect");
     }
 
@@ -216,7 +216,7 @@ public static class ChatSteps
         game.WaitUntil(() => answered, 30, "the server's clock");
         Chat.FightStarted();
         SayWhenHeard(game, peer, channel, "Good fight out there!");
-        WaitOnTheService(game, () => Shown("Good fight out there!"), "a message after the fight started");
+        WaitOnTheService(game, () => Shown("Good fight out there!", peer.PublicId), "a message after the fight started");
 
         var stale = new ChatMessage { channel = channel, handle = "Old", message = "Said before the fight", timestamp = NetworkRequest.ServerTime.AddSeconds(-5) };
         Chat.OnMessageReceived(stale);
@@ -261,5 +261,7 @@ public static class ChatSteps
 
     private static IEnumerable<ChatItem> Items() => Window()?.GetShownItems() ?? [];
 
-    private static bool Shown(string text) => Items().Any(item => item.messageText.Value.Contains(text, StringComparison.Ordinal));
+    // By its sender: on a server that several games share, the others' players say the same in the same channels.
+    private static bool Shown(string text, string from) =>
+        Items().Any(item => item.GetMessage()?.publicId == from && item.messageText.Value.Contains(text, StringComparison.Ordinal));
 }
