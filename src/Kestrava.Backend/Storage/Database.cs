@@ -74,21 +74,31 @@ internal sealed partial class Database : IDisposable
         try
         {
             var before = Wall.GetUtcNow().UtcTicks - idle.Ticks;
+            // The readers as they were a moment ago: one among them may have been taken since, and let go by its taker.
             foreach (var (reader, _, idleSince) in readers)
             {
                 if (idleSince > before || !reader.HoldsEndedRead || !reader.InUse.TryEnter())
                     continue;
                 try
                 {
-                    reader.EndHeldRead();
+                    if (!reader.IsLetGo)
+                        reader.EndHeldRead();
                 }
                 catch (Exception exception) when (store.IsItsOwn(exception) || exception is ObjectDisposedException or InvalidOperationException)
                 {
                     // A connection that the database dropped is found so by the reader's next use.
                 }
+                catch (Exception exception)
+                {
+                    // The driver lost its place on the connection: it is let go rather than used again, and the look, on a
+                    // timer of its own, goes on; the reader's taker opens another.
+                    log.WriteLine($"A reader's idle read could not be ended, and its connection is let go: {exception.GetType().Name}: {exception.Message}");
+                    reader.LetGo();
+                }
                 finally
                 {
                     reader.InUse.Exit();
+                    reader.GoIfLetGo();
                 }
             }
         }
@@ -289,7 +299,7 @@ internal sealed partial class Database : IDisposable
         catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
             // A connection that the database dropped is not used again.
-            reader?.Dispose();
+            reader?.LetGo();
             throw Reported(unavailable, made);
         }
         catch when (reader != null)
@@ -306,7 +316,7 @@ internal sealed partial class Database : IDisposable
         {
             if (kept.Generation == current)
                 return kept.Reader;
-            kept.Reader.Dispose();
+            kept.Reader.LetGo();
         }
         return store.OpenReader();
     }
@@ -316,7 +326,7 @@ internal sealed partial class Database : IDisposable
         if (made == Volatile.Read(ref generation))
             readers.Add((reader, made, Wall.GetUtcNow().UtcTicks));
         else
-            reader.Dispose();
+            reader.LetGo();
     }
 
     /// <summary>
@@ -460,7 +470,7 @@ internal sealed partial class Database : IDisposable
             // be answered on it as though the database were back.
             store.ForgetConnections();
             while (readers.TryTake(out var kept))
-                kept.Reader.Dispose();
+                kept.Reader.LetGo();
             Volatile.Write(ref hasSaidGone, 1);
             Volatile.Write(ref generation, generation + 1);
             log.WriteLine($"The database {store.Place} stopped answering ({unavailable.Message}): calls are asked to wait until it is back.");

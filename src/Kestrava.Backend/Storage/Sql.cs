@@ -75,6 +75,39 @@ internal abstract class Sql : IDisposable
     /// <summary>Held by whoever uses the connection, so that a reader left idle is ended only while nobody uses it.</summary>
     public Lock InUse { get; } = new();
 
+    // 0 while the connection is kept, 1 once it is to go, 2 once it went.
+    private int letGo;
+
+    /// <summary>Whether the connection is to go, or went: nothing more is sent on it.</summary>
+    public bool IsLetGo => Volatile.Read(ref letGo) != 0;
+
+    /// <summary>
+    /// Lets the connection go once nobody uses it: at once where nobody does, otherwise as its user lets go of
+    /// <see cref="InUse"/> and calls <see cref="GoIfLetGo"/>, so that it is never closed under a statement that is still
+    /// being sent or read on another thread.
+    /// </summary>
+    public void LetGo()
+    {
+        Volatile.Write(ref letGo, Math.Max(1, Volatile.Read(ref letGo)));
+        GoIfLetGo();
+    }
+
+    /// <summary>Closes the connection if it is to go and nobody uses it now; it is closed once, whoever comes first.</summary>
+    public void GoIfLetGo()
+    {
+        if (Volatile.Read(ref letGo) != 1 || !InUse.TryEnter())
+            return;
+        try
+        {
+            if (Interlocked.CompareExchange(ref letGo, 2, 1) == 1)
+                Dispose();
+        }
+        finally
+        {
+            InUse.Exit();
+        }
+    }
+
     /// <summary>
     /// Whether the connection was lost with its transaction, as a database server may drop it or a statement that outlasted its
     /// wait may break it; the next transaction makes it again. A database file is never lost so.

@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Runtime.InteropServices;
 using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
@@ -34,6 +35,51 @@ public sealed class DatabaseTests : IDisposable
 
         using var reopened = Database.Open(folder);
         Assert.Equal("first+fresh", reopened.Read(sql => sql.Text(kDocument, "p")));
+    }
+
+    // A reader's connection let go while another thread still sends or reads on it (the look at the idle readers ending a
+    // read, as the database restarts) is closed once that thread is done with it, not under it, and closed once.
+    [Fact]
+    public void AConnectionLetGoWhileAnotherThreadUsesItIsClosedOnceThatThreadIsDone()
+    {
+        using var sql = new SqliteSql(Path.Combine(folder, "let-go.db"));
+        sql.Open();
+        using var holding = new ManualResetEventSlim();
+        using var goOn = new ManualResetEventSlim();
+        object? readUnderTheLetGo = null;
+        var user = new Thread(() =>
+        {
+            using (sql.InUse.EnterScope())
+            {
+                holding.Set();
+                goOn.Wait();
+                try
+                {
+                    readUnderTheLetGo = sql.Number("SELECT 7");
+                }
+                catch (Exception exception)
+                {
+                    readUnderTheLetGo = exception;
+                }
+            }
+            sql.GoIfLetGo();
+        });
+        user.Start();
+        holding.Wait();
+
+        sql.LetGo();
+        Assert.True(sql.IsLetGo);
+        goOn.Set();
+        user.Join();
+        Assert.Equal(7L, readUnderTheLetGo);
+        Assert.ThrowsAny<Exception>(() => sql.Number("SELECT 7"));
+        sql.LetGo();
+        sql.GoIfLetGo();
+
+        using var idle = new SqliteSql(Path.Combine(folder, "let-go.db"));
+        idle.Open();
+        idle.LetGo();
+        Assert.ThrowsAny<Exception>(() => idle.Number("SELECT 7"));
     }
 
     [Fact]

@@ -403,6 +403,35 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
     }
 
+    // A database that restarts ends every connection, those of the readers whose reads wait to end among them: the server's
+    // look at its idle readers, which runs on a timer of its own, goes on whatever the driver makes of the end, and the
+    // readers' next reads open connections anew.
+    [PostgresFact]
+    public async Task ReadsLeftOpenOnConnectionsThatTheDatabaseEndedAreLetGoAndTheReadersReadOnAfter()
+    {
+        var wall = new SteppedWall();
+        Server.ReadersWall = wall;
+        var (player, other) = (await NewGuest(), await NewGuest());
+        await Task.WhenAll(player.Send("GET user"), other.Send("GET user"));
+        Assert.NotEqual(0, await ReadsLeftOpen());
+
+        await using (var admin = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false"))
+        {
+            await admin.OpenAsync();
+            using var ending = new NpgsqlCommand(
+                "SELECT count(pg_terminate_backend(a.pid)) FROM pg_stat_activity a JOIN pg_locks l ON l.pid = a.pid " +
+                "WHERE l.relation = 'players'::regclass AND a.state LIKE 'idle in transaction%' AND a.pid <> pg_backend_pid()", admin);
+            Assert.NotEqual(0L, (long)(await ending.ExecuteScalarAsync())!);
+        }
+        await Task.Delay(200);
+
+        wall.Now += kAShortWhile;
+        Server.LookAtIdleReads();
+        Assert.Equal(0, await ReadsLeftOpen());
+        Assert.Equal(player.Team[0], Leader(await player.Send("GET user/team")));
+        Assert.Equal(other.Team[0], Leader(await other.Send("GET user/team")));
+    }
+
     // Under many players, a player's row is written again every few tens of milliseconds.
     private static readonly TimeSpan kAShortWhile = TimeSpan.FromMilliseconds(10);
 
