@@ -364,12 +364,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     public async Task AReadLeftOpenOnAReaderIdleForAShortWhileIsEndedSoThatItHoldsNothingBackOnTheDatabase()
     {
         var wall = new SteppedWall();
-        Server.ReadersWall = wall;
-
-        // Two players' views at once leave two readers, each with its read left open to end with the reader's next statements.
-        var (player, other) = (await NewGuest(), await NewGuest());
-        await Task.WhenAll(player.Send("GET user"), other.Send("GET user"));
-        Assert.NotEqual(0, await ReadsLeftOpen());
+        var (player, other) = await TwoReadsLeftOpen(wall);
 
         // A reader used again soon ends its read with its next statements; one idle for a short while has it ended by the server.
         Server.LookAtIdleReads();
@@ -410,10 +405,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     public async Task ReadsLeftOpenOnConnectionsThatTheDatabaseEndedAreLetGoAndTheReadersReadOnAfter()
     {
         var wall = new SteppedWall();
-        Server.ReadersWall = wall;
-        var (player, other) = (await NewGuest(), await NewGuest());
-        await Task.WhenAll(player.Send("GET user"), other.Send("GET user"));
-        Assert.NotEqual(0, await ReadsLeftOpen());
+        var (player, other) = await TwoReadsLeftOpen(wall);
 
         await using (var admin = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false"))
         {
@@ -430,6 +422,16 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(0, await ReadsLeftOpen());
         Assert.Equal(player.Team[0], Leader(await player.Send("GET user/team")));
         Assert.Equal(other.Team[0], Leader(await other.Send("GET user/team")));
+    }
+
+    // Two players' views at once leave two readers, each with its read left open to end with the reader's next statements.
+    private async Task<(TestPlayer Player, TestPlayer Other)> TwoReadsLeftOpen(SteppedWall wall)
+    {
+        Server.ReadersWall = wall;
+        var (player, other) = (await NewGuest(), await NewGuest());
+        await Task.WhenAll(player.Send("GET user"), other.Send("GET user"));
+        Assert.NotEqual(0, await ReadsLeftOpen());
+        return (player, other);
     }
 
     // Under many players, a player's row is written again every few tens of milliseconds.
