@@ -411,11 +411,19 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         {
             await admin.OpenAsync();
             using var ending = new NpgsqlCommand(
-                "SELECT count(pg_terminate_backend(a.pid)) FROM pg_stat_activity a JOIN pg_locks l ON l.pid = a.pid " +
-                "WHERE l.relation = 'players'::regclass AND a.state LIKE 'idle in transaction%' AND a.pid <> pg_backend_pid()", admin);
-            Assert.NotEqual(0L, (long)(await ending.ExecuteScalarAsync())!);
+                "SELECT array_agg(a.pid) FROM pg_stat_activity a JOIN pg_locks l ON l.pid = a.pid " +
+                "WHERE l.relation = 'players'::regclass AND a.state LIKE 'idle in transaction%' AND a.pid <> pg_backend_pid() " +
+                "AND pg_terminate_backend(a.pid)", admin);
+            var ended = (int[])(await ending.ExecuteScalarAsync())!;
+            Assert.NotEmpty(ended);
+            // Each statement here is a transaction of its own, so each look reads the sessions anew.
+            using var left = new NpgsqlCommand("SELECT count(*) FROM pg_stat_activity WHERE pid = ANY($1)", admin) { Parameters = { new() { Value = ended } } };
+            for (var looks = 0; (long)(await left.ExecuteScalarAsync())! > 0; looks++)
+            {
+                Assert.True(looks < 3000, "The connections that the database was told to end are still there.");
+                await Task.Yield();
+            }
         }
-        await Task.Delay(200);
 
         wall.Now += kAShortWhile;
         Server.LookAtIdleReads();
